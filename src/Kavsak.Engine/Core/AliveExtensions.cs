@@ -1,0 +1,11 @@
+namespace Kavsak.Engine;
+
+public static class AliveExtensions
+{
+    /// <summary>False for null and from the moment the component (or its entity) is destroyed.</summary>
+    public static bool IsAlive(this Component? component) =>
+        component is not null && !component.Destroyed && component.Entity.IsAlive();
+
+    /// <summary>False for null and from the moment the entity is destroyed.</summary>
+    public static bool IsAlive(this Entity? entity) => entity is not null && !entity.Destroyed;
+}

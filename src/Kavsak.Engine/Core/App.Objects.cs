@@ -1,0 +1,468 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Kavsak.Engine;
+
+public sealed partial class App
+{
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> s_hooksByType = new();
+
+    private readonly List<Entity> _entities = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<Entity> _pendingEntityDeaths = [];
+    private readonly List<Component> _pendingComponentDeaths = [];
+    private int _buildDepth;
+    private Scene? _buildingScene;
+    private bool _needsCompaction;
+
+    /// <summary>Every live entity, in creation order.</summary>
+    public IReadOnlyList<Entity> Entities => _entities;
+
+    /// <summary>Creates an entity at the root of the scene being built, or of the active scene.</summary>
+    public Entity CreateEntity(string name = "Entity")
+    {
+        var entity = new Entity(this, name, _buildingScene ?? Scenes.ActiveScene);
+        _entities.Add(entity);
+        return entity;
+    }
+
+    /// <summary>
+    /// Builds the template registered under <paramref name="resourceName"/>, places it and runs the
+    /// creation and enable calls of its components before returning. Unknown names are logged; null.
+    /// </summary>
+    /// <param name="configure">Runs on the built tree before any creation call (network ids, owners).</param>
+    public Entity? Instantiate(
+        string resourceName,
+        System.Numerics.Vector3 position,
+        System.Numerics.Quaternion rotation,
+        Transform? parent = null,
+        Action<Entity>? configure = null)
+    {
+        var factory = Templates.Find(resourceName);
+        if (factory is null)
+        {
+            Log.Error($"Şablon bulunamadı: '{resourceName}'");
+            return null;
+        }
+
+        Entity root;
+        _buildDepth++;
+        try
+        {
+            root = factory(this);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            root.Transform.SetPositionAndRotation(position, rotation);
+            configure?.Invoke(root);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        FlushPendingAwake();
+        return root;
+    }
+
+    public Entity? Instantiate(string resourceName) =>
+        Instantiate(resourceName, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+
+    /// <summary>Marks the entity and its subtree dead at once; their disable and destroy calls run at the end of the frame.</summary>
+    public void Destroy(Entity? entity)
+    {
+        if (entity is null || entity.Destroyed)
+        {
+            return;
+        }
+
+        foreach (var e in entity.SelfAndDescendants())
+        {
+            e.Destroyed = true;
+            foreach (var component in e.Components)
+            {
+                component.Destroyed = true;
+            }
+        }
+
+        _pendingEntityDeaths.Add(entity);
+    }
+
+    /// <summary>Destroys the entity after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(Entity? entity, float delay)
+    {
+        if (entity is null || entity.Destroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            Destroy(entity);
+            return;
+        }
+
+        Scheduler.Add(entity.Transform, () => Destroy(entity), delay, -1f, "Destroy");
+    }
+
+    /// <summary>Removes one component; a transform cannot be removed (destroy its entity instead).</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.Destroyed)
+        {
+            return;
+        }
+
+        if (component is Transform)
+        {
+            Destroy(component.Entity);
+            return;
+        }
+
+        component.Destroyed = true;
+        _pendingComponentDeaths.Add(component);
+    }
+
+    public void DontDestroyOnLoad(Entity entity) => Scenes.DontDestroyOnLoad(entity);
+
+    internal void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        var hooks = s_hooksByType.GetOrAdd(component.GetType(), FindHooks);
+        component.Hooks = hooks;
+        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.Update) != 0)
+        {
+            _updaters.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(component);
+        }
+        else
+        {
+            TryAwake(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.Awakened || !component.Entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            CallEnable(component);
+        }
+        else
+        {
+            CallDisable(component);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(Entity entity, bool active)
+    {
+        var affected = new List<Entity>();
+        foreach (var e in entity.SelfAndDescendants(includeInactive: true))
+        {
+            // Children switched off themselves are unaffected by the parent's change.
+            if (e == entity || e.ActiveSelf)
+            {
+                if (e != entity && !IsUnderActiveSelfChain(e, entity))
+                {
+                    continue;
+                }
+
+                affected.Add(e);
+            }
+        }
+
+        if (active)
+        {
+            foreach (var e in affected)
+            {
+                foreach (var component in e.Components.ToArray())
+                {
+                    if (component.Destroyed)
+                    {
+                        continue;
+                    }
+
+                    if (!component.Awakened)
+                    {
+                        if (_buildDepth == 0)
+                        {
+                            TryAwake(component);
+                        }
+                    }
+                    else if (component.Enabled)
+                    {
+                        CallEnable(component);
+                    }
+                }
+            }
+        }
+        else
+        {
+            foreach (var e in affected)
+            {
+                foreach (var component in e.Components.ToArray())
+                {
+                    CallDisable(component);
+                }
+            }
+
+            Routines.StopAllOn(affected.ToHashSet());
+        }
+    }
+
+    internal void OnParentChanged(Entity entity)
+    {
+        var root = entity.Transform.Root.Entity;
+        if (root != entity)
+        {
+            foreach (var e in entity.SelfAndDescendants())
+            {
+                e.Scene = root.Scene;
+            }
+        }
+    }
+
+    /// <summary>Builds a scene's content and runs creation and enable for its active objects in build order.</summary>
+    internal void BuildScene(Scene scene, Action<App> build)
+    {
+        var previous = _buildingScene;
+        _buildingScene = scene;
+        _buildDepth++;
+        try
+        {
+            build(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Sahne kurulumu '{scene.Name}'");
+        }
+        finally
+        {
+            _buildDepth--;
+            _buildingScene = previous;
+        }
+
+        FlushPendingAwake();
+    }
+
+    /// <summary>Destroys every root of a scene and carries out their destroy calls now.</summary>
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var entity in _entities.ToArray())
+        {
+            if (entity.Scene == scene && entity.Parent is null)
+            {
+                Destroy(entity);
+            }
+        }
+
+        ProcessDeaths();
+    }
+
+    private static bool IsUnderActiveSelfChain(Entity e, Entity top)
+    {
+        for (var p = e; p is not null && p != top; p = p.Parent)
+        {
+            if (!p.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static ComponentHooks FindHooks(Type type)
+    {
+        var hooks = ComponentHooks.None;
+        if (Overrides(type, nameof(Component.FixedUpdate)))
+        {
+            hooks |= ComponentHooks.FixedUpdate;
+        }
+
+        if (Overrides(type, nameof(Component.Update)))
+        {
+            hooks |= ComponentHooks.Update;
+        }
+
+        if (Overrides(type, nameof(Component.LateUpdate)))
+        {
+            hooks |= ComponentHooks.LateUpdate;
+        }
+
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component);
+
+    private void FlushPendingAwake()
+    {
+        if (_buildDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            TryAwake(_pendingAwake[i]);
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    private void TryAwake(Component component)
+    {
+        if (component.Awakened || component.Destroyed || !component.Entity.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.Awakened = true;
+        Call(component, static c => c.Awake(), "Awake");
+        if (component.Enabled && !component.Destroyed && component.Entity.ActiveInHierarchy)
+        {
+            CallEnable(component);
+        }
+    }
+
+    private void CallEnable(Component component)
+    {
+        if (component.EnableCalled || component.Destroyed)
+        {
+            return;
+        }
+
+        component.EnableCalled = true;
+        Call(component, static c => c.OnEnable(), "OnEnable");
+        if (!component.Started && !component.StartQueued && !component.Destroyed)
+        {
+            component.StartQueued = true;
+            _startQueue.Add(component);
+        }
+    }
+
+    private void CallDisable(Component component)
+    {
+        if (!component.EnableCalled)
+        {
+            return;
+        }
+
+        component.EnableCalled = false;
+        Call(component, static c => c.OnDisable(), "OnDisable");
+    }
+
+    private void Call(Component component, Action<Component> call, string what)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{component}.{what}");
+        }
+    }
+
+    /// <summary>The deaths of this frame: disable and destroy calls, then the entities leave the run.</summary>
+    private void ProcessDeaths()
+    {
+        var guard = 0;
+        while ((_pendingEntityDeaths.Count > 0 || _pendingComponentDeaths.Count > 0) && guard++ < 64)
+        {
+            var components = _pendingComponentDeaths.ToArray();
+            _pendingComponentDeaths.Clear();
+            foreach (var component in components)
+            {
+                FinishComponent(component);
+                component.Entity.RemoveComponentRecord(component);
+            }
+
+            var entities = _pendingEntityDeaths.ToArray();
+            _pendingEntityDeaths.Clear();
+            foreach (var root in entities)
+            {
+                var subtree = root.SelfAndDescendants().ToList();
+                Routines.StopAllOn(subtree.ToHashSet());
+                foreach (var e in subtree)
+                {
+                    foreach (var component in e.Components.ToArray())
+                    {
+                        FinishComponent(component);
+                    }
+                }
+
+                root.Transform.SetParent(null, worldPositionStays: true);
+                foreach (var e in subtree)
+                {
+                    _entities.Remove(e);
+                    foreach (var system in _systems)
+                    {
+                        system.EntityRemoved(e);
+                    }
+                }
+            }
+
+            _needsCompaction = true;
+        }
+    }
+
+    private void FinishComponent(Component component)
+    {
+        if (component.DestroyCallsDone)
+        {
+            return;
+        }
+
+        component.DestroyCallsDone = true;
+        Routines.StopAll(component);
+        CallDisable(component);
+        if (component.Awakened)
+        {
+            Call(component, static c => c.OnDestroy(), "OnDestroy");
+        }
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (!_needsCompaction)
+        {
+            return;
+        }
+
+        _needsCompaction = false;
+        _components.RemoveAll(static c => c.Destroyed);
+        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+        _updaters.RemoveAll(static c => c.Destroyed);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed);
+        _startQueue.RemoveAll(static c => c.Destroyed);
+        Scheduler.DropDead();
+    }
+}

@@ -1,0 +1,99 @@
+namespace Kavsak.Engine;
+
+/// <summary>
+/// One run of the game: its scenes and templates, clocks, preferences, input, log, random numbers, the
+/// layers plugged into the frame, and everything the game keeps "static" for the run. Nothing of a run is
+/// process-global, so two runs (two tests) never meet.
+/// </summary>
+public sealed partial class App
+{
+    [ThreadStatic]
+    private static App? t_current;
+
+    private readonly List<IAppSystem> _systems = [];
+    private long _nextSequence;
+
+    public App(AppOptions? options = null)
+    {
+        options ??= new AppOptions();
+        Options = options;
+        Log = new Logger(() => Clock?.FrameCount ?? 0);
+        Clock = new Clock();
+        MainThread = new MainThreadQueue(Log);
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(this);
+        Templates = new TemplateRegistry();
+        Scenes = new SceneManager(this);
+        InitialiseServices(options);
+        MakeCurrent();
+    }
+
+    /// <summary>The run that the calling thread is working for: the last one created or stepped on it.</summary>
+    public static App Current => t_current ?? throw new InvalidOperationException("No run of the app is current on this thread.");
+
+    public static App? CurrentOrNull => t_current;
+
+    public AppOptions Options { get; }
+
+    public Logger Log { get; }
+
+    public Clock Clock { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Run-long values behind <see cref="RunStatic{T}"/>.</summary>
+    internal Dictionary<object, object?> Statics { get; } = [];
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public event Action? Quitting;
+
+    public void MakeCurrent() => t_current = this;
+
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Plugs a layer into the frame order. Systems run in the order they were added.</summary>
+    public void AddSystem(IAppSystem system)
+    {
+        if (!_systems.Contains(system))
+        {
+            _systems.Add(system);
+        }
+    }
+
+    public T? GetSystem<T>()
+        where T : class, IAppSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal long NextSequence() => ++_nextSequence;
+
+    partial void InitialiseServices(AppOptions options);
+}

@@ -1,0 +1,11 @@
+namespace Kavsak.Engine;
+
+/// <summary>How a run of the app is set up. The defaults suit a test: in-memory preferences, seed 0.</summary>
+public sealed class AppOptions
+{
+    /// <summary>Seed of the run's random numbers; null picks one from the system.</summary>
+    public int? RandomSeed { get; init; } = 0;
+
+    /// <summary>File the preference store lives in; null keeps preferences in memory only.</summary>
+    public string? PreferencesFile { get; init; }
+}

@@ -1,0 +1,136 @@
+namespace Kavsak.Engine;
+
+public sealed partial class Entity
+{
+    /// <summary>The first live component of type <typeparamref name="T"/> on this entity, in component order.</summary>
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T found && !component.Destroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>()
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T found && !component.Destroyed)
+            {
+                result.Add(found);
+            }
+        }
+
+        return [.. result];
+    }
+
+    /// <summary>On this entity or the nearest parent that has one; inactive entities are skipped unless asked.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        for (var entity = this; entity is not null; entity = entity.Parent)
+        {
+            if (!includeInactive && !entity.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var found = entity.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>On this entity or its descendants, pre-order; inactive entities are skipped unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var entity in SelfAndDescendants(includeInactive))
+        {
+            var found = entity.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var entity in SelfAndDescendants(includeInactive))
+        {
+            foreach (var component in entity._components)
+            {
+                if (component is T found && !component.Destroyed)
+                {
+                    result.Add(found);
+                }
+            }
+        }
+
+        return [.. result];
+    }
+
+    /// <summary>This entity and every descendant, pre-order, in child order.</summary>
+    public IEnumerable<Entity> SelfAndDescendants(bool includeInactive = true)
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        var stack = new Stack<Entity>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var entity = stack.Pop();
+            yield return entity;
+            var children = entity.Transform.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i].Entity;
+                if (includeInactive || child.ActiveSelf)
+                {
+                    stack.Push(child);
+                }
+            }
+        }
+    }
+
+    /// <summary>A descendant named <paramref name="name"/> at any depth, pre-order, inactive ones included.</summary>
+    public Entity? FindInDescendants(string name)
+    {
+        foreach (var entity in SelfAndDescendants())
+        {
+            if (entity != this && entity.Name == name)
+            {
+                return entity;
+            }
+        }
+
+        return null;
+    }
+}
