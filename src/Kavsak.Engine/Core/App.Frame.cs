@@ -26,7 +26,7 @@ public sealed partial class App
         MainThread.Drain();
         RunStarts();
         RunFixedSteps();
-        RunFrameList(_updaters, static c => c.Update(), "Update");
+        RunFrameList(_updaters, static c => c.InvokeUpdate(), "Update");
         Scheduler.Run();
         Routines.RunFramePass();
 
@@ -40,7 +40,7 @@ public sealed partial class App
             system.SolveIk();
         }
 
-        RunFrameList(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
+        RunFrameList(_lateUpdaters, static c => c.InvokeLateUpdate(), "LateUpdate");
 
         foreach (var system in _systems)
         {
@@ -87,7 +87,7 @@ public sealed partial class App
                 }
 
                 component.Started = true;
-                Call(component, static c => c.Start(), "Start");
+                Call(component, static c => c.InvokeStart(), "Start");
             }
         }
     }
@@ -99,7 +99,7 @@ public sealed partial class App
         {
             try
             {
-                RunFrameList(_fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
+                RunFrameList(_fixedUpdaters, static c => c.InvokeFixedUpdate(), "FixedUpdate");
                 foreach (var system in _systems)
                 {
                     try

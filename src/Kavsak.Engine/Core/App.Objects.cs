@@ -300,17 +300,17 @@ public sealed partial class App
     private static ComponentHooks FindHooks(Type type)
     {
         var hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.FixedUpdate)))
+        if (Overrides(type, "FixedUpdate"))
         {
             hooks |= ComponentHooks.FixedUpdate;
         }
 
-        if (Overrides(type, nameof(Component.Update)))
+        if (Overrides(type, "Update"))
         {
             hooks |= ComponentHooks.Update;
         }
 
-        if (Overrides(type, nameof(Component.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
         {
             hooks |= ComponentHooks.LateUpdate;
         }
@@ -345,7 +345,7 @@ public sealed partial class App
         }
 
         component.Awakened = true;
-        Call(component, static c => c.Awake(), "Awake");
+        Call(component, static c => c.InvokeAwake(), "Awake");
         if (component.Enabled && !component.Destroyed && component.Entity.ActiveInHierarchy)
         {
             CallEnable(component);
@@ -360,7 +360,7 @@ public sealed partial class App
         }
 
         component.EnableCalled = true;
-        Call(component, static c => c.OnEnable(), "OnEnable");
+        Call(component, static c => c.InvokeOnEnable(), "OnEnable");
         if (!component.Started && !component.StartQueued && !component.Destroyed)
         {
             component.StartQueued = true;
@@ -376,7 +376,7 @@ public sealed partial class App
         }
 
         component.EnableCalled = false;
-        Call(component, static c => c.OnDisable(), "OnDisable");
+        Call(component, static c => c.InvokeOnDisable(), "OnDisable");
     }
 
     private void Call(Component component, Action<Component> call, string what)
@@ -446,7 +446,7 @@ public sealed partial class App
         CallDisable(component);
         if (component.Awakened)
         {
-            Call(component, static c => c.OnDestroy(), "OnDestroy");
+            Call(component, static c => c.InvokeOnDestroy(), "OnDestroy");
         }
     }
 

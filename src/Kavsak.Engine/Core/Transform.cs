@@ -293,20 +293,16 @@ public sealed class Transform : Component
 
     private void MarkDirty() => MarkSubtreeDirty(this);
 
-    private static void MarkSubtreeDirty(Transform root)
+    private static void MarkSubtreeDirty(Transform t)
     {
-        var stack = new Stack<Transform>();
-        stack.Push(root);
-        while (stack.Count > 0)
+        // Recursion rather than a stack: hierarchies are shallow and this runs on every pose change.
+        t._worldDirty = true;
+        t.HasChanged = true;
+        t.Version++;
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var t = stack.Pop();
-            t._worldDirty = true;
-            t.HasChanged = true;
-            t.Version++;
-            foreach (var child in t._children)
-            {
-                stack.Push(child);
-            }
+            MarkSubtreeDirty(children[i]);
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Kavsak.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_child_follows_its_parents_position_rotation_and_scale()
+    {
+        var app = new App();
+        var parent = app.CreateEntity("parent");
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = GameMath.FromEuler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        // Yaw +90 turns the parent's forward (+Z) to +X; the child sits 2 units ahead, scaled by 2.
+        Near(new Vector3(14, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    {
+        var app = new App();
+        var parent = app.CreateEntity("parent");
+        parent.Transform.Position = new Vector3(5, 1, 0);
+        parent.Transform.Rotation = GameMath.FromEuler(0, 45, 0);
+        var item = app.CreateEntity("item");
+        item.Transform.Position = new Vector3(1, 2, 3);
+
+        item.Transform.SetParent(parent.Transform);
+        Near(new Vector3(1, 2, 3), item.Transform.Position);
+
+        var other = app.CreateEntity("other");
+        other.Transform.LocalPosition = new Vector3(1, 0, 0);
+        other.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Near(new Vector3(1, 0, 0), other.Transform.LocalPosition);
+        Near(parent.Transform.TransformPoint(new Vector3(1, 0, 0)), other.Transform.Position);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_a_child_of_its_descendant()
+    {
+        var app = new App();
+        var parent = app.CreateEntity("parent");
+        var child = parent.CreateChild("child");
+
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target_and_the_version_counts_inherited_moves()
+    {
+        var app = new App();
+        var eye = app.CreateEntity("eye");
+        var child = eye.CreateChild("child");
+        var before = child.Transform.Version;
+
+        eye.Transform.LookAt(new Vector3(0, 0, -10));
+
+        Near(-Vector3.UnitZ, eye.Transform.Forward);
+        Near(Vector3.UnitY, eye.Transform.Up);
+        Assert.True(child.Transform.Version > before);
+    }
+
+    [Fact]
+    public void Parenting_under_an_inactive_object_disables_and_moving_out_enables()
+    {
+        var app = new App();
+        var log = new CallLog();
+        var hidden = app.CreateEntity("hidden");
+        hidden.SetActive(false);
+        var item = app.CreateEntity("item");
+        item.AddProbe(log, "p");
+        log.Clear();
+
+        item.Transform.SetParent(hidden.Transform);
+        Assert.Equal(["p.OnDisable"], log.Calls);
+
+        item.Transform.SetParent(null);
+        Assert.Equal(["p.OnDisable", "p.OnEnable"], log.Calls);
+    }
+}
