@@ -29,17 +29,20 @@ public static partial class GameMath
         // rotation matrix is M[c][r] here.
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation));
         var sinX = Math.Clamp(-m.M32, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+
+        // cos(pitch) from the other two entries of the row keeps pitch accurate near ±90°, where asin
+        // of a value close to 1 loses most of its digits.
+        var cosX = MathF.Sqrt((m.M12 * m.M12) + (m.M22 * m.M22));
+        var x = MathF.Atan2(sinX, cosX);
+        float y, z;
+        if (cosX < 1e-5f)
         {
             // Looking straight up or down: roll and yaw turn about the same axis; keep it all in yaw.
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(m.M31, m.M33);
             z = MathF.Atan2(m.M12, m.M22);
         }
