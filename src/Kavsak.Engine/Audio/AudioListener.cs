@@ -6,7 +6,7 @@ namespace Kavsak.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnable() => App.Audio.AddListener(this);
+    protected override void OnEnable() => App.Audio.AddListener(this);
 
-    protected internal override void OnDisable() => App.Audio.RemoveListener(this);
+    protected override void OnDisable() => App.Audio.RemoveListener(this);
 }

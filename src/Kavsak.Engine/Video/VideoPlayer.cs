@@ -66,7 +66,7 @@ public sealed class VideoPlayer : Component
         Time = 0;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && !IsPlaying)
         {
@@ -74,7 +74,7 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The frame time of the frame Play() was called in passed before it, so it does not count.
         if (!IsPlaying || Clip is null || App.Clock.FrameCount == _startFrame)

@@ -149,6 +149,6 @@ public sealed class VideoPlayerTests
     /// <summary>Starts the player in its start call, as a scene component does.</summary>
     private sealed class Starter(VideoPlayer player) : Component
     {
-        protected internal override void Start() => player.Play();
+        protected override void Start() => player.Play();
     }
 }
