@@ -1,0 +1,18 @@
+using Kavsak.Engine;
+
+namespace Kavsak.Desktop.Hosting;
+
+/// <summary>Writes the run's log to the terminal: warnings and errors to standard error.</summary>
+internal static class ConsoleLog
+{
+    public static void Write(LogEntry entry)
+    {
+        var (label, writer) = entry.Level switch
+        {
+            LogLevel.Error => ("HATA", Console.Error),
+            LogLevel.Warning => ("UYARI", Console.Error),
+            _ => ("BİLGİ", Console.Out),
+        };
+        writer.WriteLine($"[{entry.Frame,6}] {label}: {entry.Message}");
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Kavsak.Content;
+using Kavsak.Desktop.Rendering;
+using Kavsak.Desktop.Text;
+using Kavsak.Engine;
+using Raylib_cs;
+
+namespace Kavsak.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, builds the run (<see cref="App"/>) with the game's content, plugs
+/// the host's systems into the frame and drives <see cref="App.Step"/> until the window closes or the
+/// game quits. Systems run in the order they are added, which is the order of
+/// <see cref="InstallSystems"/>.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Kavsak";
+
+    // With --frames every frame advances the game by the same step, so a screenshot shows the same scene on any machine.
+    private const float SmokeFrameSeconds = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private App? _app;
+    private GameFont? _font;
+    private WorldRenderer? _renderer;
+    private bool _windowOpen;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>Runs the game; the process exit code.</summary>
+    public int Run()
+    {
+        if (!DisplayAvailable())
+        {
+            // Raylib crashes instead of failing when it finds no display; say why and stop.
+            Console.Error.WriteLine("Ekran bulunamadı (DISPLAY boş): pencere açılamıyor.");
+            return Program.ExitFailure;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Pencere açılamadı (ekran yok mu?).");
+            return Program.ExitFailure;
+        }
+
+        _windowOpen = true;
+        // Escape belongs to the game's menus, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        // The preference file of --profile is chosen here once the preference store is merged.
+        var app = new App(new AppOptions { RandomSeed = null });
+        _app = app;
+        app.Log.AddSink(ConsoleLog.Write);
+        if (_options.Profile is not null)
+        {
+            app.Log.Info($"Profil: '{_options.Profile}'");
+        }
+
+        _font = GameFont.Load(app.Log);
+        InstallSystems(app);
+        GameContent.Register(app);
+        LoadFirstScene(app);
+        return Loop(app);
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _font?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// The host's layers in frame order. Still to come, each as its own class: an <c>InputFeeder</c>
+    /// first (its <c>PollInput</c> hands the mouse, keys and touches to <c>app.Input</c>, flipping y to the
+    /// bottom-left origin and reporting the window size to <c>app.Screen</c>); the world renderer; then a
+    /// <c>UiRenderer</c>, whose <c>Draw</c> comes after the world's and so paints the canvases on top with
+    /// <see cref="GameFont"/>. A <c>RaylibAudioBackend</c> is handed to the engine's audio before the first
+    /// scene loads; it is not a frame system.
+    /// </summary>
+    private void InstallSystems(App app)
+    {
+        _renderer = new WorldRenderer(app, _font!);
+        app.AddSystem(_renderer);
+    }
+
+    private void LoadFirstScene(App app)
+    {
+        var scene = _options.Scene ?? GameContent.DefaultScene;
+        if (app.Scenes.IndexOf(scene) < 0)
+        {
+            app.Log.Error($"Sahne bulunamadı: '{scene}'. Varsayılan sahne açılıyor: '{GameContent.DefaultScene}'.");
+            scene = GameContent.DefaultScene;
+        }
+
+        app.Scenes.LoadScene(scene);
+    }
+
+    private int Loop(App app)
+    {
+        var exitCode = Program.ExitOk;
+        var frames = 0;
+        var appliedFrameRate = int.MinValue;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (!app.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                app.Quit();
+                break;
+            }
+
+            if (app.Clock.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = app.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+            }
+
+            var now = clock.Elapsed;
+            var realDelta = _options.Frames is null ? (float)(now - last).TotalSeconds : SmokeFrameSeconds;
+            last = now;
+
+            app.Rendering.ScreenWidth = Raylib.GetScreenWidth();
+            app.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            app.Step(realDelta);
+            frames++;
+            var lastFrame = frames >= _options.Frames;
+            if (lastFrame && _options.ScreenshotPath is { } path && !ScreenCapture.Save(path, app.Log))
+            {
+                exitCode = Program.ExitFailure;
+            }
+
+            Raylib.EndDrawing();
+            if (lastFrame)
+            {
+                app.Quit();
+            }
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        app.Log.Info($"{frames} kare, {seconds:0.00} s, ortalama {frames / Math.Max(seconds, 1e-6):0.0} kare/s");
+        return exitCode;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Kavsak.Desktop.Hosting;
+
+/// <summary>What the command line asked of the desktop host.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage = """
+        Kavsak — kullanım: Kavsak.Desktop [seçenekler]
+
+          --frames N          N kare çizip çıkar (pencere testi için)
+          --screenshot YOL    son kareyi PNG olarak YOL'a kaydeder (--frames yoksa 60 kare)
+          --profile AD        ayrı bir tercih dosyası kullanır (aynı makinede iki oyuncu)
+          --scene AD          oyuna bu sahneden başlar
+          --help              bu yardımı gösterir
+        """;
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The preference profile; null for the default one.</summary>
+    public string? Profile { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>
+    /// Reads the arguments. Every option takes its value as the next argument; an option given twice
+    /// keeps the last value. False with a message for anything unknown, a missing value or a bad number.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is "--help" or "-h")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--profile" or "--scene"))
+            {
+                error = $"Bilinmeyen seçenek: '{name}'";
+                return false;
+            }
+
+            if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"'{name}' bir değer bekliyor.";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"'--frames' için geçersiz kare sayısı: '{value}'";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--profile":
+                    options = options with { Profile = value };
+                    break;
+                default:
+                    options = options with { Scene = value };
+                    break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = DefaultScreenshotFrames };
+        }
+
+        return true;
+    }
+}

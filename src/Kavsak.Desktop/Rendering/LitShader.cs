@@ -1,0 +1,190 @@
+using System.Numerics;
+using Kavsak.Engine;
+using Kavsak.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Kavsak.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Kavsak.Desktop.Rendering;
+
+/// <summary>
+/// Our lit program (Shaders/lit.vs, lit.fs) and the one Raylib material that carries it to
+/// <see cref="Raylib.DrawMesh"/>. Scene values (sun, ambient, lamps, fog, shadows) are set once per
+/// camera, material values before each draw.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    /// <summary>The most lamps the program takes; matches MAX_LIGHTS in lit.fs.</summary>
+    public const int MaxLights = 8;
+
+    // A texture unit no material map uses (Raylib binds maps to units 0-11 by index; 9 stays free).
+    private const int ShadowMapUnit = 9;
+
+    private readonly Vector4[] _positionRange = new Vector4[MaxLights];
+    private readonly Vector4[] _colorKind = new Vector4[MaxLights];
+    private readonly Vector4[] _directionCone = new Vector4[MaxLights];
+    private readonly Locations _at;
+    private RlMaterial _material;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vs"), ShaderSource.Read("lit.fs"));
+        Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib.GetShaderLocation(Shader, "emissionMap");
+        _at = new Locations(Shader);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public RlMaterial Material => _material;
+
+    public void SetScene(RenderSettings settings, Vector3 engineViewPosition, IReadOnlyList<Light> lamps, ShadowMap shadows)
+    {
+        Set(_at.ViewPosition, RightHandedFrame.Point(engineViewPosition));
+        Set(_at.Ambient, ColourConversion.Rgb(settings.AmbientColor));
+        Set(_at.Sky, ColourConversion.Rgb(settings.SkyColor));
+        var sun = settings.Sun;
+        Set(_at.SunDirection, RightHandedFrame.Direction(sun?.Direction ?? -Vector3.UnitY));
+        Set(_at.SunColor, sun is null ? Vector3.Zero : ColourConversion.Rgb(sun.Color) * sun.Intensity);
+
+        var count = Math.Min(lamps.Count, MaxLights);
+        for (var i = 0; i < count; i++)
+        {
+            var lamp = lamps[i];
+            var position = RightHandedFrame.Point(lamp.Transform.Position);
+            var direction = RightHandedFrame.Direction(lamp.Direction);
+            var colour = ColourConversion.Rgb(lamp.Color) * lamp.Intensity;
+            _positionRange[i] = new Vector4(position, Math.Max(0.01f, lamp.Range));
+            _colorKind[i] = new Vector4(colour, lamp.Type == LightType.Spot ? 1f : 0f);
+            _directionCone[i] = new Vector4(direction, MathF.Cos(lamp.SpotAngle * 0.5f * GameMath.Deg2Rad));
+        }
+
+        Set(_at.LightCount, count);
+        Raylib.SetShaderValueV(Shader, _at.LightPositionRange, _positionRange, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, _at.LightColorKind, _colorKind, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, _at.LightDirectionCone, _directionCone, ShaderUniformDataType.Vec4, MaxLights);
+
+        var fogMode = !settings.FogEnabled ? 0 : settings.FogMode == FogMode.Linear ? 1 : 2;
+        Set(_at.FogMode, fogMode);
+        Set(_at.FogColor, ColourConversion.Rgb(settings.FogColor));
+        Set(_at.FogParameters, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
+
+        Set(_at.ShadowsEnabled, shadows.IsActive ? 1 : 0);
+        if (shadows.IsActive)
+        {
+            Set(_at.ShadowSoft, shadows.Soft ? 1 : 0);
+            Set(_at.ShadowTexel, 1f / shadows.Size);
+            Raylib.SetShaderValueMatrix(Shader, _at.LightViewProjection, shadows.LightViewProjection);
+            Rlgl.ActiveTextureSlot(ShadowMapUnit);
+            Rlgl.EnableTexture(shadows.DepthTextureId);
+            Set(_at.ShadowMap, ShadowMapUnit);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    /// <summary>Points the Raylib material at this draw's textures and sets the material's values.</summary>
+    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap;
+        _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap;
+        var colour = material?.Color ?? new Kavsak.Engine.Color(0.6f, 0.6f, 0.6f);
+        Set(_at.BaseColor, colour.ToVector4());
+        Set(_at.BaseMapTransform, Placement(material, ShaderProperties.BaseMap));
+        Set(_at.EmissionMapTransform, Placement(material, ShaderProperties.EmissionMap));
+        Set(_at.Emission, material is null ? Vector3.Zero : ColourConversion.Rgb(material.EffectiveEmission));
+        Set(_at.Metallic, material?.GetFloat(ShaderProperties.Metallic) ?? 0f);
+        Set(_at.Smoothness, material?.GetFloat(ShaderProperties.Smoothness) ?? 0.3f);
+        Set(_at.Unlit, material?.Shader == ShaderKind.Unlit ? 1 : 0);
+        Set(_at.ReceiveShadows, receiveShadows ? 1 : 0);
+        Set(_at.Transparent, material?.Shader == ShaderKind.Transparent ? 1 : 0);
+    }
+
+    public void Dispose()
+    {
+        // The maps point at textures the texture cache owns; give them back the default before unloading.
+        var fallback = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        for (var i = 0; i <= (int)MaterialMapIndex.Brdf; i++)
+        {
+            _material.Maps[i].Texture = fallback;
+        }
+
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private static Vector4 Placement(EngineMaterial? material, string map)
+    {
+        if (material is null)
+        {
+            return new Vector4(1f, 1f, 0f, 0f);
+        }
+
+        var scale = material.GetTextureScale(map);
+        var offset = material.GetTextureOffset(map);
+        return new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+    }
+
+    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    private void Set(int location, int value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+
+    private sealed class Locations(Shader shader)
+    {
+        public int BaseColor { get; } = Raylib.GetShaderLocation(shader, "baseColor");
+
+        public int BaseMapTransform { get; } = Raylib.GetShaderLocation(shader, "baseMapTransform");
+
+        public int EmissionMapTransform { get; } = Raylib.GetShaderLocation(shader, "emissionMapTransform");
+
+        public int Emission { get; } = Raylib.GetShaderLocation(shader, "emission");
+
+        public int Metallic { get; } = Raylib.GetShaderLocation(shader, "metallic");
+
+        public int Smoothness { get; } = Raylib.GetShaderLocation(shader, "smoothness");
+
+        public int Unlit { get; } = Raylib.GetShaderLocation(shader, "unlit");
+
+        public int ReceiveShadows { get; } = Raylib.GetShaderLocation(shader, "receiveShadows");
+
+        public int Transparent { get; } = Raylib.GetShaderLocation(shader, "transparent");
+
+        public int ViewPosition { get; } = Raylib.GetShaderLocation(shader, "viewPosition");
+
+        public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambientColor");
+
+        public int Sky { get; } = Raylib.GetShaderLocation(shader, "skyColor");
+
+        public int SunDirection { get; } = Raylib.GetShaderLocation(shader, "sunDirection");
+
+        public int SunColor { get; } = Raylib.GetShaderLocation(shader, "sunColor");
+
+        public int LightCount { get; } = Raylib.GetShaderLocation(shader, "lightCount");
+
+        public int LightPositionRange { get; } = Raylib.GetShaderLocation(shader, "lightPositionRange");
+
+        public int LightColorKind { get; } = Raylib.GetShaderLocation(shader, "lightColorKind");
+
+        public int LightDirectionCone { get; } = Raylib.GetShaderLocation(shader, "lightDirectionCone");
+
+        public int FogMode { get; } = Raylib.GetShaderLocation(shader, "fogMode");
+
+        public int FogColor { get; } = Raylib.GetShaderLocation(shader, "fogColor");
+
+        public int FogParameters { get; } = Raylib.GetShaderLocation(shader, "fogParameters");
+
+        public int ShadowMap { get; } = Raylib.GetShaderLocation(shader, "shadowMap");
+
+        public int ShadowsEnabled { get; } = Raylib.GetShaderLocation(shader, "shadowsEnabled");
+
+        public int ShadowSoft { get; } = Raylib.GetShaderLocation(shader, "shadowSoft");
+
+        public int ShadowTexel { get; } = Raylib.GetShaderLocation(shader, "shadowTexel");
+
+        public int LightViewProjection { get; } = Raylib.GetShaderLocation(shader, "lightViewProjection");
+    }
+}

@@ -1,0 +1,170 @@
+#version 330
+
+#define MAX_LIGHTS 8
+#define LIGHT_POINT 0
+#define LIGHT_SPOT 1
+
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+in vec4 fragShadowPosition;
+
+// Material
+uniform sampler2D texture0;        // main texture (white when none)
+uniform sampler2D emissionMap;     // emission texture (white when none)
+uniform vec4 baseColor;
+uniform vec4 baseMapTransform;     // xy scale, zw offset
+uniform vec4 emissionMapTransform;
+uniform vec3 emission;             // black unless the material's emission keyword is on
+uniform float metallic;
+uniform float smoothness;
+uniform int unlit;
+uniform int receiveShadows;
+uniform int transparent;           // 0: alpha is ignored (opaque surfaces)
+
+// Scene
+uniform vec3 viewPosition;
+uniform vec3 ambientColor;
+uniform vec3 skyColor;             // what smooth and metal surfaces reflect from above
+uniform vec3 sunDirection;         // the way the sunlight travels
+uniform vec3 sunColor;             // colour x intensity, black without a sun
+uniform int lightCount;
+uniform vec4 lightPositionRange[MAX_LIGHTS];  // xyz position, w range
+uniform vec4 lightColorKind[MAX_LIGHTS];      // rgb colour x intensity, w kind
+uniform vec4 lightDirectionCone[MAX_LIGHTS];  // xyz spot direction, w cos(half angle)
+uniform int fogMode;               // 0 none, 1 linear, 2 exponential
+uniform vec3 fogColor;
+uniform vec3 fogParameters;        // start, end, density
+
+// Shadows
+uniform sampler2D shadowMap;
+uniform int shadowsEnabled;
+uniform int shadowSoft;
+uniform float shadowTexel;
+
+out vec4 finalColor;
+
+float sunShadow(vec3 normal)
+{
+    if (shadowsEnabled == 0 || receiveShadows == 0)
+    {
+        return 1.0;
+    }
+
+    vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+    {
+        return 1.0;
+    }
+
+    // Surfaces at a grazing angle to the sun need more bias against shadow acne.
+    float bias = max(0.004 * (1.0 - dot(normal, -sunDirection)), 0.0008);
+    if (shadowSoft == 0)
+    {
+        return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    }
+
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+    {
+        for (int y = -1; y <= 1; y++)
+        {
+            float depth = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+            lit += p.z - bias > depth ? 0.0 : 1.0;
+        }
+    }
+
+    return lit / 9.0;
+}
+
+// Diffuse plus a Blinn-Phong highlight whose size follows smoothness; metals tint it with their colour.
+vec3 shade(vec3 albedo, vec3 normal, vec3 toViewer, vec3 toLight, vec3 radiance)
+{
+    float diffuse = max(dot(normal, toLight), 0.0);
+    if (diffuse <= 0.0)
+    {
+        return vec3(0.0);
+    }
+
+    vec3 halfway = normalize(toLight + toViewer);
+    float shininess = exp2(10.0 * smoothness + 1.0);
+    float highlight = pow(max(dot(normal, halfway), 0.0), shininess) * (shininess + 8.0) / 25.0;
+    vec3 specularColor = mix(vec3(0.04), albedo, metallic) * smoothness;
+    vec3 diffuseColor = albedo * (1.0 - metallic * 0.9);
+    return (diffuseColor + specularColor * highlight) * radiance * diffuse;
+}
+
+void main()
+{
+    vec4 texel = texture(texture0, fragTexCoord * baseMapTransform.xy + baseMapTransform.zw);
+    vec4 surface = texel * baseColor * fragColor;
+    vec3 glow = emission * texture(emissionMap, fragTexCoord * emissionMapTransform.xy + emissionMapTransform.zw).rgb;
+    vec3 color;
+
+    if (unlit == 1)
+    {
+        color = surface.rgb + glow;
+    }
+    else
+    {
+        vec3 normal = normalize(fragNormal);
+        if (!gl_FrontFacing)
+        {
+            normal = -normal;
+        }
+
+        vec3 toViewer = normalize(viewPosition - fragPosition);
+        vec3 albedo = surface.rgb;
+        // Metals reflect their surroundings rather than scatter light; a little of the ambient stands in for that.
+        color = albedo * ambientColor * (1.0 - metallic * 0.5);
+        color += shade(albedo, normal, toViewer, -sunDirection, sunColor) * sunShadow(normal);
+
+        for (int i = 0; i < MAX_LIGHTS; i++)
+        {
+            if (i >= lightCount)
+            {
+                break;
+            }
+
+            vec3 offset = lightPositionRange[i].xyz - fragPosition;
+            float distance = length(offset);
+            float range = lightPositionRange[i].w;
+            if (distance >= range)
+            {
+                continue;
+            }
+
+            vec3 toLight = offset / max(distance, 0.0001);
+            float ratio = distance / range;
+            float window = clamp(1.0 - ratio * ratio * ratio * ratio, 0.0, 1.0);
+            float falloff = window * window / (1.0 + 8.0 * ratio * ratio);
+            if (int(lightColorKind[i].w) == LIGHT_SPOT)
+            {
+                float cosOuter = lightDirectionCone[i].w;
+                float cosAngle = dot(-toLight, lightDirectionCone[i].xyz);
+                falloff *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cosAngle);
+            }
+
+            color += shade(albedo, normal, toViewer, toLight, lightColorKind[i].rgb * falloff);
+        }
+
+        // A mirror-like surface shows the sky above its horizon and dim ground below it.
+        vec3 reflected = reflect(-toViewer, normal);
+        vec3 surroundings = mix(ambientColor * 0.5, skyColor, smoothstep(-0.25, 0.45, reflected.y));
+        color += surroundings * mix(vec3(0.04), albedo, metallic) * smoothness;
+
+        color += glow;
+    }
+
+    if (fogMode != 0)
+    {
+        float distance = length(viewPosition - fragPosition);
+        float visible = fogMode == 1
+            ? clamp((fogParameters.y - distance) / max(fogParameters.y - fogParameters.x, 0.001), 0.0, 1.0)
+            : exp(-fogParameters.z * distance);
+        color = mix(fogColor, color, visible);
+    }
+
+    finalColor = vec4(color, transparent == 1 ? surface.a : 1.0);
+}

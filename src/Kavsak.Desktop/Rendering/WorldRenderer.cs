@@ -1,0 +1,164 @@
+using System.Numerics;
+using Kavsak.Desktop.Text;
+using Kavsak.Engine;
+using Kavsak.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Kavsak.Engine.Rendering.Camera;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Kavsak.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's rendering data in the frame's draw phase: the sun's shadow map when the quality
+/// level asks for it, then every enabled camera — those with a target picture first, then the screen
+/// ones, each group by depth — with its meshes (opaque, then transparent far to near), particles and
+/// 3D texts. The host opens and closes the window's frame around the whole step; UI drawing is a
+/// later system in the same phase and lands on top.
+/// </summary>
+internal sealed partial class WorldRenderer : IAppSystem, IDisposable
+{
+    private readonly App _app;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly LitShader _lit = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly BillboardDrawer _billboards = new();
+    private readonly WorldTextDrawer _texts;
+    private readonly RlTexture _white;
+    private int _frame;
+
+    /// <summary>Needs the window (and its graphics context) to exist.</summary>
+    public WorldRenderer(App app, GameFont font)
+    {
+        _app = app;
+        _texts = new WorldTextDrawer(font);
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Meshes on the card now (for tests and the frame-rate overlay).</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    public void Draw()
+    {
+        _frame++;
+        var settings = _app.Rendering;
+        var cameras = settings.CamerasInDrawOrder();
+        if (!cameras.Any(static c => c.TargetTexture is null))
+        {
+            // Nothing looks at the screen (the first frame, before a scene is built): show the sky.
+            Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
+        }
+
+        var focus = settings.MainCamera ?? cameras.FirstOrDefault(static c => c.TargetTexture is null) ?? cameras.FirstOrDefault();
+        if (focus is not null && _shadows.Prepare(settings.Quality, settings.Sun, ShadowFocus(focus, settings.Quality)))
+        {
+            DrawShadowCasters();
+        }
+
+        foreach (var camera in cameras.Where(static c => c.TargetTexture is not null))
+        {
+            DrawCamera(camera, settings);
+        }
+
+        foreach (var camera in cameras.Where(static c => c.TargetTexture is null))
+        {
+            DrawCamera(camera, settings);
+        }
+
+        _meshes.Sweep(_frame);
+        _textures.Sweep(_frame);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _lit.Dispose();
+        _shadows.Dispose();
+        _billboards.Dispose();
+    }
+
+    private static Vector3 ShadowFocus(EngineCamera camera, QualityPreset quality) =>
+        camera.Transform.Position + (camera.Transform.Forward * (quality.ShadowDistance * 0.4f));
+
+    private void DrawCamera(EngineCamera camera, RenderSettings settings)
+    {
+        var target = camera.TargetTexture;
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(_textures.GetTarget(target, _frame));
+        }
+
+        Clear(camera, settings);
+        RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
+        var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.Quality.MaxLights, LitShader.MaxLights));
+        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
+        DrawMeshes(camera, settings);
+        _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);
+        _texts.Draw(settings.Texts, camera);
+        RaylibView.End();
+
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Raylib's right-handed projection of the camera's view (its camera space is the engine's, mirrored).</summary>
+    private static Matrix4x4 Projection(EngineCamera camera)
+    {
+        if (!camera.Orthographic)
+        {
+            return Raymath.MatrixPerspective(camera.FieldOfView * GameMath.Deg2Rad, camera.Aspect, camera.NearClipPlane, camera.FarClipPlane);
+        }
+
+        var halfHeight = camera.OrthographicSize;
+        var halfWidth = halfHeight * camera.Aspect;
+        return Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, camera.NearClipPlane, camera.FarClipPlane);
+    }
+
+    private static void Clear(EngineCamera camera, RenderSettings settings)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
+                if (settings.FogEnabled)
+                {
+                    DrawHorizonHaze(camera, settings);
+                }
+
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(ColourConversion.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                // glClear honours the colour mask: with it off only depth is cleared.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>The sky fades into the fog colour towards the horizon, so fogged ground meets it without a seam.</summary>
+    private static void DrawHorizonHaze(EngineCamera camera, RenderSettings settings)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-4f)
+        {
+            return;
+        }
+
+        var far = camera.Transform.Position + (Vector3.Normalize(level) * camera.FarClipPlane * 0.9f);
+        var horizon = camera.WorldToScreenPoint(far);
+        var (width, height) = (camera.PixelWidth, camera.PixelHeight);
+        var horizonFromTop = Math.Clamp(height - (int)horizon.Y, 0, height);
+        var fog = ColourConversion.ToRaylib(settings.FogColor);
+        Raylib.DrawRectangleGradientV(0, 0, width, horizonFromTop, ColourConversion.ToRaylib(settings.SkyColor), fog);
+        Raylib.DrawRectangle(0, horizonFromTop, width, height - horizonFromTop, fog);
+        Rlgl.DrawRenderBatchActive();
+    }
+}
