@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Kavsak.Engine.UI;
+
+/// <summary>
+/// A screen overlay that holds UI elements. Its rectangle covers the screen; canvases with a higher
+/// <see cref="SortOrder"/> draw over lower ones and take pointers first (equal orders: the one created
+/// later is on top). Inside a canvas, later siblings draw over earlier ones. A canvas inside another
+/// canvas is an ordinary part of the outer one.
+/// </summary>
+public sealed class Canvas : UiBehaviour
+{
+    private float _match = 0.5f;
+
+    public int SortOrder { get; set; }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    /// <summary>The screen size the content was laid out for, in canvas units.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+
+    /// <summary>0 scales with the screen's width, 1 with its height, between the two in log space.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set => _match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
+    public float ConstantScaleFactor { get; set; } = 1f;
+
+    /// <summary>Pixels per canvas unit now; a nested canvas uses its root's.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RectTransform.Canvas;
+            if (root is not null && root != this)
+            {
+                return root.ScaleFactor;
+            }
+
+            var factor = ScaleMode == CanvasScaleMode.ConstantPixelSize ? ConstantScaleFactor : ScaleForScreen();
+            return float.IsFinite(factor) && factor > 0f ? factor : 1f;
+        }
+    }
+
+    public bool IsRootCanvas => RectTransform.Canvas == this;
+
+    protected internal override void OnEnable() => App.Ui.Register(this);
+
+    protected internal override void OnDisable() => App.Ui.Unregister(this);
+
+    private float ScaleForScreen()
+    {
+        var reference = ReferenceResolution;
+        if (reference.X <= 0f || reference.Y <= 0f)
+        {
+            return 1f;
+        }
+
+        var screen = App.Screen.Size;
+        var logWidth = MathF.Log2(screen.X / reference.X);
+        var logHeight = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _match));
+    }
+}

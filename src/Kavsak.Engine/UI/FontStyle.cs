@@ -1,0 +1,9 @@
+namespace Kavsak.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldItalic,
+}

@@ -1,0 +1,7 @@
+namespace Kavsak.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

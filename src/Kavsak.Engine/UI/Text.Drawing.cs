@@ -1,0 +1,50 @@
+namespace Kavsak.Engine.UI;
+
+public sealed partial class Text
+{
+    internal override void AddDrawCommands(List<UiDrawCommand> commands, UiNodeState state, UiSystem ui)
+    {
+        var box = RectTransform.ScreenRect;
+        if (state.Clip is { } outer && !outer.Overlaps(box) && HorizontalOverflow == HorizontalWrapMode.Wrap)
+        {
+            return;
+        }
+
+        var layout = Layout(box, ui.TextMeasurer);
+        var clip = state.Clip;
+        var shift = 0f;
+        var field = EditingField;
+        if (field is not null && field.IsActiveAndEnabled)
+        {
+            // A field shows one line clipped to its box, scrolled so that the caret stays inside.
+            clip = clip is { } c ? c.Intersect(box) : box;
+            shift = Math.Max(0f, field.CaretScreenX(layout, ui.TextMeasurer, this) - box.XMax + 1f);
+        }
+
+        foreach (var piece in layout.Pieces)
+        {
+            var color = FinalColor(piece.Color ?? Color, state);
+            if (color.A <= 0f || piece.Text.Trim().Length == 0)
+            {
+                continue;
+            }
+
+            var topLeft = piece.TopLeft with { X = piece.TopLeft.X - shift };
+            commands.Add(new UiTextCommand(piece.Text, topLeft, piece.FontSize, color, piece.Bold, piece.Italic, clip));
+        }
+
+        if (field is not null && field.IsFocused && field.CaretVisible)
+        {
+            var caret = field.CaretRect(layout, ui.TextMeasurer, this, box);
+            commands.Add(new UiRectCommand(
+                caret.Offset(new System.Numerics.Vector2(-shift, 0f)),
+                FinalColor(field.CaretColor ?? Color, state),
+                null,
+                new Rect(0f, 0f, 1f, 1f),
+                0f,
+                caret.Center,
+                false,
+                clip));
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Kavsak.Engine.UI;
+
+/// <summary>Where text (or a layout's children) sits inside its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

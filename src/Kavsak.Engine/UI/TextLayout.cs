@@ -1,0 +1,177 @@
+using System.Numerics;
+using System.Text;
+
+namespace Kavsak.Engine.UI;
+
+/// <summary>
+/// Lays styled runs into a rectangle: line breaks, word wrapping (a word too long for a line breaks
+/// inside), the vertical overflow rule and the nine-way alignment. Everything is in screen pixels.
+/// </summary>
+internal static class TextLayout
+{
+    public static TextLayoutResult Build(IReadOnlyList<TextRun> runs, Rect box, TextSettings settings, ITextMeasurer measurer)
+    {
+        var lines = BreakLines(runs, box.Width, settings, measurer);
+        if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
+        {
+            var height = 0f;
+            var keep = 0;
+            while (keep < lines.Count && height + lines[keep].Height <= box.Height + 0.001f)
+            {
+                height += lines[keep].Height;
+                keep++;
+            }
+
+            lines.RemoveRange(keep, lines.Count - keep);
+        }
+
+        return Place(lines, box, settings.Alignment);
+    }
+
+    private static TextLayoutResult Place(List<LineBuilder> lines, Rect box, TextAnchor alignment)
+    {
+        var blockHeight = lines.Sum(l => l.Height);
+        var blockWidth = lines.Count == 0 ? 0f : lines.Max(l => l.ContentWidth);
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Center.Y + (blockHeight * 0.5f),
+            _ => box.YMin + blockHeight,
+        };
+
+        var pieces = new List<TextPiece>();
+        var placed = new List<TextLine>();
+        foreach (var line in lines)
+        {
+            var x = column switch
+            {
+                0 => box.XMin,
+                1 => box.Center.X - (line.ContentWidth * 0.5f),
+                _ => box.XMax - line.ContentWidth,
+            };
+            placed.Add(new TextLine(x, top, line.ContentWidth, line.Height));
+            foreach (var piece in line.Pieces)
+            {
+                pieces.Add(piece with { TopLeft = new Vector2(x + piece.TopLeft.X, top) });
+            }
+
+            top -= line.Height;
+        }
+
+        return new TextLayoutResult(pieces, placed, new Vector2(blockWidth, blockHeight));
+    }
+
+    private static List<LineBuilder> BreakLines(IReadOnlyList<TextRun> runs, float maxWidth, TextSettings settings, ITextMeasurer measurer)
+    {
+        var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && maxWidth > 0f;
+        var lines = new List<LineBuilder>();
+        var line = new LineBuilder(settings, measurer);
+        foreach (var run in runs)
+        {
+            var size = (run.Size * settings.PixelsPerUnit) ?? settings.FontSize;
+            foreach (var token in Tokens(run.Text))
+            {
+                if (token == "\n")
+                {
+                    lines.Add(line.Finish());
+                    line = new LineBuilder(settings, measurer);
+                    continue;
+                }
+
+                var width = measurer.Measure(token, size).X;
+                var isSpace = token[0] == ' ';
+                if (wrap && !isSpace && line.HasContent && line.Width + width > maxWidth)
+                {
+                    lines.Add(line.Finish());
+                    line = new LineBuilder(settings, measurer);
+                }
+
+                if (wrap && isSpace && !line.HasContent && lines.Count > 0)
+                {
+                    continue; // spaces at the start of a wrapped line do not show
+                }
+
+                if (wrap && !isSpace && width > maxWidth)
+                {
+                    foreach (var part in SplitToFit(token, size, maxWidth, measurer))
+                    {
+                        if (line.HasContent)
+                        {
+                            lines.Add(line.Finish());
+                            line = new LineBuilder(settings, measurer);
+                        }
+
+                        line.Add(part, run, size);
+                    }
+
+                    continue;
+                }
+
+                line.Add(token, run, size);
+            }
+        }
+
+        lines.Add(line.Finish());
+        return lines;
+    }
+
+    /// <summary>Cuts a word into the longest heads that fit the width (at least one character each).</summary>
+    private static IEnumerable<string> SplitToFit(string word, float size, float maxWidth, ITextMeasurer measurer)
+    {
+        var start = 0;
+        while (start < word.Length)
+        {
+            var length = 1;
+            while (start + length < word.Length && measurer.Measure(word.Substring(start, length + 1), size).X <= maxWidth)
+            {
+                length++;
+            }
+
+            yield return word.Substring(start, length);
+            start += length;
+        }
+    }
+
+    /// <summary>Words, runs of spaces and single line breaks, in order.</summary>
+    private static IEnumerable<string> Tokens(string text)
+    {
+        var current = new StringBuilder();
+        var inSpaces = false;
+        foreach (var c in text)
+        {
+            if (c == '\r')
+            {
+                continue;
+            }
+
+            if (c == '\n')
+            {
+                if (current.Length > 0)
+                {
+                    yield return current.ToString();
+                    current.Clear();
+                }
+
+                yield return "\n";
+                continue;
+            }
+
+            var isSpace = c == ' ';
+            if (current.Length > 0 && isSpace != inSpaces)
+            {
+                yield return current.ToString();
+                current.Clear();
+            }
+
+            inSpaces = isSpace;
+            current.Append(c);
+        }
+
+        if (current.Length > 0)
+        {
+            yield return current.ToString();
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Kavsak.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    /// <summary>The entity of the topmost graphic under <paramref name="screenPoint"/> that takes pointers.</summary>
+    public Entity? Raycast(Vector2 screenPoint) => RaycastGraphic(screenPoint)?.Entity;
+
+    /// <summary>
+    /// The topmost graphic under the point that takes pointers: raycast target on, active and enabled,
+    /// not under a canvas group that lets pointers through, inside every mask above it, and accepted by
+    /// every raycast filter on it and its parents. Canvases by sort order, then later siblings first.
+    /// </summary>
+    public Graphic? RaycastGraphic(Vector2 screenPoint)
+    {
+        Graphic? top = null;
+        foreach (var canvas in Canvases)
+        {
+            UiTree.Walk(canvas.Entity, UiNodeState.Root, (entity, state) =>
+            {
+                if (!state.BlocksRaycasts || (state.Clip is { } clip && !clip.Contains(screenPoint)))
+                {
+                    return;
+                }
+
+                foreach (var component in entity.Components)
+                {
+                    if (component is Graphic { RaycastTarget: true } graphic
+                        && graphic.IsActiveAndEnabled
+                        && graphic.RectTransform.ContainsScreenPoint(screenPoint)
+                        && PassesFilters(entity, screenPoint))
+                    {
+                        top = graphic;
+                    }
+                }
+            });
+        }
+
+        return top;
+    }
+
+    private bool PassesFilters(Entity entity, Vector2 screenPoint)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+        {
+            foreach (var component in e.Components)
+            {
+                if (component is IRaycastFilter filter && component.IsActiveAndEnabled)
+                {
+                    bool valid;
+                    try
+                    {
+                        valid = filter.IsRaycastLocationValid(screenPoint);
+                    }
+                    catch (Exception ex)
+                    {
+                        _app.Log.Exception(ex, $"{component.GetType().Name}.IsRaycastLocationValid");
+                        valid = true;
+                    }
+
+                    if (!valid)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kavsak.Engine.Input;
+
+namespace Kavsak.Engine.UI;
+
+/// <summary>
+/// The UI of one run (<see cref="App.Ui"/>): it keeps the canvases, lays them out, routes every pointer
+/// of the frame to the topmost element that takes it (in the input phase, right after the input system),
+/// keeps the one focused input field and the selected control, and lists what the host draws.
+/// </summary>
+public sealed partial class UiSystem : IAppSystem
+{
+    private readonly App _app;
+    private readonly List<Canvas> _canvases = [];
+    private ITextMeasurer _textMeasurer = new ApproximateTextMeasurer();
+
+    internal UiSystem(App app)
+    {
+        _app = app;
+    }
+
+    /// <summary>Measures text for layout; the host installs one matching its font. Null restores the approximate one.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set => _textMeasurer = value ?? new ApproximateTextMeasurer();
+    }
+
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The control last pressed (shown in its selected colour); null after a press on nothing selectable.</summary>
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>The input field that takes the keyboard, if any.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>The root canvases that are on, in draw order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases =>
+        [.. _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).OrderBy(c => c.SortOrder).ThenBy(c => c.Entity.Sequence)];
+
+    /// <summary>Lays out every canvas now (vertical layouts, fitters), as the frame does before routing and drawing.</summary>
+    public void ForceUpdateCanvases()
+    {
+        foreach (var canvas in Canvases)
+        {
+            LayoutPass.Run(canvas.Entity);
+            LayoutPass.SyncTransforms(canvas.Entity);
+        }
+    }
+
+    /// <summary>Makes <paramref name="selectable"/> the selected control (null: none).</summary>
+    public void SetSelected(Selectable? selectable) => Selected = selectable;
+
+    public void PollInput()
+    {
+        ForceUpdateCanvases();
+        RoutePointers(_app.Input);
+        if (FocusedField is { } field)
+        {
+            if (field.IsAlive() && field.IsActiveAndEnabled)
+            {
+                field.ProcessKeyboard(_app.Input);
+            }
+            else
+            {
+                FocusedField = null;
+            }
+        }
+    }
+
+    public void EntityRemoved(Entity entity)
+    {
+        foreach (var data in _pointerData.Values)
+        {
+            data.Hovered.Remove(entity);
+            if (data.PointerPress == entity)
+            {
+                data.PointerPress = null;
+            }
+
+            if (data.PointerDrag == entity)
+            {
+                data.PointerDrag = null;
+                data.Dragging = false;
+            }
+        }
+
+        if (FocusedField?.Entity == entity)
+        {
+            FocusedField = null;
+        }
+
+        if (Selected?.Entity == entity)
+        {
+            Selected = null;
+        }
+    }
+
+    /// <summary>Whether the pointer (<see cref="InputSystem.MousePointerId"/> or a finger id) is over an element that takes pointers.</summary>
+    public bool IsPointerOverUi(int pointerId = InputSystem.MousePointerId) =>
+        _app.Input.TryGetPointer(pointerId, out var pointer) && IsScreenPointOverUi(pointer.Position);
+
+    public bool IsScreenPointOverUi(Vector2 screenPoint) => RaycastGraphic(screenPoint) is not null;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Focus(InputField field)
+    {
+        if (FocusedField == field)
+        {
+            return;
+        }
+
+        var previous = FocusedField;
+        FocusedField = field;
+        previous?.OnFocusLost();
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (FocusedField == field)
+        {
+            FocusedField = null;
+        }
+    }
+}

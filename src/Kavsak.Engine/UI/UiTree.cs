@@ -1,0 +1,37 @@
+namespace Kavsak.Engine.UI;
+
+/// <summary>
+/// Walks a canvas in draw order (pre-order, children in sibling order, active entities only), handing
+/// each entity the group and clip state it lives under. Hit tests and the draw list share this walk, so
+/// what is hit is exactly what is drawn.
+/// </summary>
+internal static class UiTree
+{
+    public static void Walk(Entity entity, UiNodeState inherited, Action<Entity, UiNodeState> visit)
+    {
+        if (!entity.ActiveSelf || entity.Destroyed)
+        {
+            return;
+        }
+
+        var state = inherited.WithGroups(entity);
+        visit(entity, state);
+
+        var childState = state;
+        var mask = entity.GetComponent<RectMask>();
+        if (mask is { Enabled: true })
+        {
+            childState = state.ClippedTo(mask.RectTransform.ScreenRect);
+            if (childState.Clip is { IsEmpty: true })
+            {
+                return;
+            }
+        }
+
+        var children = entity.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].Entity, childState, visit);
+        }
+    }
+}
