@@ -24,6 +24,8 @@ public sealed partial class App
         Scheduler = new Scheduler(this);
         Templates = new TemplateRegistry();
         Scenes = new SceneManager(this);
+        // Input and the UI come first among the systems, before anything can loop over them.
+        _ = Ui;
         InitialiseServices(options);
         MakeCurrent();
     }

@@ -47,9 +47,9 @@ public sealed class Canvas : UiBehaviour
 
     public bool IsRootCanvas => RectTransform.Canvas == this;
 
-    protected internal override void OnEnable() => App.Ui.Register(this);
+    protected override void OnEnable() => App.Ui.Register(this);
 
-    protected internal override void OnDisable() => App.Ui.Unregister(this);
+    protected override void OnDisable() => App.Ui.Unregister(this);
 
     private float ScaleForScreen()
     {

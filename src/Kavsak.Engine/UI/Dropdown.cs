@@ -90,7 +90,7 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Hide();

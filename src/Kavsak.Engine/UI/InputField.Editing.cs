@@ -57,7 +57,7 @@ public sealed partial class InputField
         _caret = caret;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         DeactivateInputField();

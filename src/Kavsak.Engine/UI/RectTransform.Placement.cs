@@ -89,7 +89,7 @@ public sealed partial class RectTransform
     /// <summary>Brings this element up to date, its parent being up to date already (a top-down walk).</summary>
     internal void RefreshSelf() => Refresh(withParents: false);
 
-    protected internal override void Awake() => Refresh();
+    protected override void Awake() => Refresh();
 
     private void Refresh(bool withParents)
     {

@@ -74,9 +74,9 @@ public sealed partial class ScrollView : UiBehaviour, IBeginDragHandler, IDragHa
 
     private RectTransform ViewRect => _viewport ?? RectTransform;
 
-    protected internal override void Awake() => EnsureMask();
+    protected override void Awake() => EnsureMask();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null)
         {

@@ -88,7 +88,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
         ApplyTransition();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _hovering.Clear();
         _pressing.Clear();
@@ -103,7 +103,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
         }
     }
 
-    protected internal override void LateUpdate() => ApplyTransition();
+    protected override void LateUpdate() => ApplyTransition();
 
     protected void ApplyTransition()
     {

@@ -61,7 +61,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
-    protected internal override void OnDestroy() => _group?.Remove(this);
+    protected override void OnDestroy() => _group?.Remove(this);
 
     private void Set(bool value, bool notify)
     {
