@@ -50,7 +50,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         }
 
         var focus = settings.MainCamera ?? cameras.FirstOrDefault(static c => c.TargetTexture is null) ?? cameras.FirstOrDefault();
-        if (focus is not null && _shadows.Prepare(settings.Quality, settings.Sun, ShadowFocus(focus, settings.Quality)))
+        if (focus is not null && _shadows.Prepare(settings.EffectiveQuality, settings.Sun, ShadowFocus(focus, settings.EffectiveQuality)))
         {
             DrawShadowCasters();
         }
@@ -91,7 +91,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 
         Clear(camera, settings);
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
-        var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.Quality.MaxLights, LitShader.MaxLights));
+        var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights));
         _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
         DrawMeshes(camera, settings);
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);

@@ -13,6 +13,8 @@ public sealed class RenderSettings
     private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
     private readonly ComponentRegistry<TextMesh3D> _texts = new();
     private int _qualityLevel = 1;
+    private float? _shadowDistance;
+    private int _vSyncCount;
     private Light? _sun;
 
     /// <summary>0: no shadows, two lamps. 1: hard sun shadows, four lamps. 2: soft sun shadows, eight lamps.</summary>
@@ -78,6 +80,36 @@ public sealed class RenderSettings
     }
 
     public QualityPreset Quality => QualityPresets[_qualityLevel];
+
+    /// <summary>
+    /// Metres from the camera that shadows cover: the quality level's distance until something sets it;
+    /// 0 turns shadows off whatever the level.
+    /// </summary>
+    public float ShadowDistance
+    {
+        get => _shadowDistance ?? Quality.ShadowDistance;
+        set => _shadowDistance = float.IsFinite(value) ? Math.Max(0f, value) : _shadowDistance;
+    }
+
+    /// <summary>The quality level with <see cref="ShadowDistance"/> applied: what the host draws with.</summary>
+    public QualityPreset EffectiveQuality
+    {
+        get
+        {
+            var quality = Quality;
+            var distance = ShadowDistance;
+            return distance <= 0f
+                ? quality with { ShadowMapSize = 0, ShadowDistance = 0f }
+                : quality with { ShadowDistance = distance };
+        }
+    }
+
+    /// <summary>Screen refreshes per shown frame; 0 lets the target frame rate alone pace the frames.</summary>
+    public int VSyncCount
+    {
+        get => _vSyncCount;
+        set => _vSyncCount = Math.Clamp(value, 0, 4);
+    }
 
     /// <summary>The window's drawable size in pixels; the host keeps it current, cameras without a target use it.</summary>
     public int ScreenWidth { get; set; } = 1280;

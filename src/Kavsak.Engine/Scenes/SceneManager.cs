@@ -35,6 +35,12 @@ public sealed class SceneManager
 
     public int SceneCountInBuildSettings => _buildList.Count;
 
+    /// <summary>
+    /// Share of a frame that background loads may use. Scenes here are built in code within one frame, so
+    /// it changes nothing yet; it is kept so a scene that asks for low priority keeps its setting.
+    /// </summary>
+    public LoadingPriority BackgroundLoadingPriority { get; set; } = LoadingPriority.Normal;
+
     /// <summary>Whether a load has been asked for and not carried out yet.</summary>
     public bool IsLoadPending => _pending.Count > 0;
 

@@ -1,0 +1,10 @@
+namespace Kavsak.Engine;
+
+/// <summary>How much of a frame background scene loads may take.</summary>
+public enum LoadingPriority
+{
+    Low,
+    BelowNormal,
+    Normal,
+    High,
+}
