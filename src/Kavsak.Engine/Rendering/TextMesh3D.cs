@@ -1,3 +1,5 @@
+using Kavsak.Engine.UI;
+
 namespace Kavsak.Engine.Rendering;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class TextMesh3D : Component
 
     public Color Color { get; set; } = Color.White;
 
-    public TextMeshAnchor Anchor { get; set; } = TextMeshAnchor.MiddleCenter;
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
     public TextMeshAlignment Alignment { get; set; } = TextMeshAlignment.Center;
 
