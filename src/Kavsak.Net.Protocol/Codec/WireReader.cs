@@ -1,0 +1,223 @@
+using System.Numerics;
+using System.Text;
+
+namespace Kavsak.Net.Protocol.Codec;
+
+/// <summary>
+/// Reads fields and tagged values from one received message, checking every bound as it goes: the end of
+/// the data, string length, array length and nesting depth. Any breach is a <see cref="WireFormatException"/>.
+/// </summary>
+public sealed class WireReader
+{
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private readonly byte[] _data;
+    private readonly int _end;
+    private int _position;
+
+    public WireReader(byte[] data, NetLimits limits)
+        : this(data, 0, data.Length, limits)
+    {
+    }
+
+    public WireReader(byte[] data, int offset, int count, NetLimits limits)
+    {
+        _data = data;
+        _position = offset;
+        _end = offset + count;
+        Limits = limits;
+        if (count > limits.MaxMessageBytes)
+        {
+            throw new WireFormatException($"{count} baytlık mesaj {limits.MaxMessageBytes} bayt sınırını aşıyor.");
+        }
+    }
+
+    public NetLimits Limits { get; }
+
+    public bool AtEnd => _position >= _end;
+
+    public byte ReadByte()
+    {
+        Need(1);
+        return _data[_position++];
+    }
+
+    public bool ReadBool() => ReadByte() switch
+    {
+        0 => false,
+        1 => true,
+        var b => throw new WireFormatException($"{b} bir mantıksal değer değil."),
+    };
+
+    public short ReadShort() => BitConverter.ToInt16(Take(2));
+
+    public int ReadInt() => BitConverter.ToInt32(Take(4));
+
+    public long ReadLong() => BitConverter.ToInt64(Take(8));
+
+    public float ReadFloat() => BitConverter.ToSingle(Take(4));
+
+    public double ReadDouble() => BitConverter.ToDouble(Take(8));
+
+    public string ReadString()
+    {
+        var byteCount = ReadUShort();
+        if (byteCount > Limits.MaxStringLength * 3)
+        {
+            throw new WireFormatException($"{byteCount} baytlık metin sınırı aşıyor.");
+        }
+
+        string text;
+        try
+        {
+            text = s_strictUtf8.GetString(Take(byteCount));
+        }
+        catch (ArgumentException)
+        {
+            throw new WireFormatException("Metin geçerli UTF-8 değil.");
+        }
+
+        if (text.Length > Limits.MaxStringLength)
+        {
+            throw new WireFormatException($"{text.Length} karakterlik metin {Limits.MaxStringLength} sınırını aşıyor.");
+        }
+
+        return text;
+    }
+
+    public Vector2 ReadVector2() => new(ReadFloat(), ReadFloat());
+
+    public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
+
+    public Quaternion ReadQuaternion() => new(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+
+    /// <summary>An element count, refused above the array limit before anything is allocated.</summary>
+    public int ReadCount()
+    {
+        int count = ReadUShort();
+        if (count > Limits.MaxArrayLength)
+        {
+            throw new WireFormatException($"{count} öğe {Limits.MaxArrayLength} sınırını aşıyor.");
+        }
+
+        return count;
+    }
+
+    public int[] ReadIntArray() => ReadArray(ReadInt);
+
+    public string[] ReadStringArray() => ReadArray(ReadString);
+
+    public object?[] ReadValues() => ReadValues(depth: 1);
+
+    public NetTable ReadTable() => ReadTable(depth: 1);
+
+    public object? ReadValue() => ReadValue(depth: 0);
+
+    /// <summary>Refuses bytes left over after a message: a message has exactly its own fields.</summary>
+    public void ExpectEnd()
+    {
+        if (!AtEnd)
+        {
+            throw new WireFormatException($"Mesajdan sonra {_end - _position} bayt arttı.");
+        }
+    }
+
+    private object? ReadValue(int depth)
+    {
+        var tag = (ValueTag)ReadByte();
+        return tag switch
+        {
+            ValueTag.Null => null,
+            ValueTag.Bool => ReadBool(),
+            ValueTag.Byte => ReadByte(),
+            ValueTag.Short => ReadShort(),
+            ValueTag.Int => ReadInt(),
+            ValueTag.Long => ReadLong(),
+            ValueTag.Float => ReadFloat(),
+            ValueTag.Double => ReadDouble(),
+            ValueTag.String => ReadString(),
+            ValueTag.Vector2 => ReadVector2(),
+            ValueTag.Vector3 => ReadVector3(),
+            ValueTag.Quaternion => ReadQuaternion(),
+            ValueTag.BoolArray => ReadArray(ReadBool),
+            ValueTag.ByteArray => ReadArray(ReadByte),
+            ValueTag.ShortArray => ReadArray(ReadShort),
+            ValueTag.IntArray => ReadArray(ReadInt),
+            ValueTag.LongArray => ReadArray(ReadLong),
+            ValueTag.FloatArray => ReadArray(ReadFloat),
+            ValueTag.DoubleArray => ReadArray(ReadDouble),
+            ValueTag.StringArray => ReadArray(ReadString),
+            ValueTag.ObjectArray => ReadValues(depth + 1),
+            ValueTag.Table => ReadTable(depth + 1),
+            _ => throw new WireFormatException($"Bilinmeyen değer etiketi {(byte)tag}."),
+        };
+    }
+
+    private object?[] ReadValues(int depth)
+    {
+        CheckDepth(depth);
+        var count = ReadCount();
+        var values = new object?[count];
+        for (var i = 0; i < count; i++)
+        {
+            values[i] = ReadValue(depth);
+        }
+
+        return values;
+    }
+
+    private NetTable ReadTable(int depth)
+    {
+        CheckDepth(depth);
+        var count = ReadCount();
+        var table = new NetTable();
+        for (var i = 0; i < count; i++)
+        {
+            var key = ReadString();
+            var value = ReadValue(depth);
+            if (!table.TryAdd(key, value))
+            {
+                throw new WireFormatException($"'{key}' anahtarı tabloda iki kez var.");
+            }
+        }
+
+        return table;
+    }
+
+    private void CheckDepth(int depth)
+    {
+        if (depth > Limits.MaxDepth)
+        {
+            throw new WireFormatException($"{depth} kat iç içe değer {Limits.MaxDepth} sınırını aşıyor.");
+        }
+    }
+
+    private T[] ReadArray<T>(Func<T> read)
+    {
+        var count = ReadCount();
+        var values = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            values[i] = read();
+        }
+
+        return values;
+    }
+
+    private ushort ReadUShort() => BitConverter.ToUInt16(Take(2));
+
+    private ReadOnlySpan<byte> Take(int count)
+    {
+        Need(count);
+        var span = new ReadOnlySpan<byte>(_data, _position, count);
+        _position += count;
+        return span;
+    }
+
+    private void Need(int count)
+    {
+        if (count > _end - _position)
+        {
+            throw new WireFormatException("Mesaj erken bitiyor.");
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Kavsak.Net.Protocol.Codec;
+
+namespace Kavsak.Net.Protocol.Messages;
+
+/// <summary>
+/// Turns messages into datagrams and back. Decoding never throws: a datagram that breaks the format or a
+/// limit comes back as false with the reason, for the caller to log and act on.
+/// </summary>
+public static partial class MessageCodec
+{
+    /// <summary>The datagram of <paramref name="message"/>; over <paramref name="limits"/> it is refused with a <see cref="WireFormatException"/>.</summary>
+    public static byte[] Encode(IMessage message, NetLimits? limits = null)
+    {
+        var w = new WireWriter(limits);
+        Encode(message, w);
+        return w.ToArray();
+    }
+
+    /// <summary>Appends the kind and the fields of <paramref name="message"/> to <paramref name="w"/>.</summary>
+    public static void Encode(IMessage message, WireWriter w)
+    {
+        var start = w.Length;
+        w.WriteByte((byte)message.Kind);
+        message.Write(w);
+        if (w.Length - start > w.Limits.MaxMessageBytes)
+        {
+            throw new WireFormatException($"{w.Length - start} baytlık mesaj {w.Limits.MaxMessageBytes} bayt sınırını aşıyor.");
+        }
+    }
+
+    public static bool TryDecodeClient(byte[] data, NetLimits limits, out IClientMessage? message, out string? error) =>
+        TryDecode(data, limits, ReadClientMessage, out message, out error);
+
+    public static bool TryDecodeServer(byte[] data, NetLimits limits, out IServerMessage? message, out string? error) =>
+        TryDecode(data, limits, ReadServerMessage, out message, out error);
+
+    private static bool TryDecode<T>(
+        byte[] data,
+        NetLimits limits,
+        Func<MessageKind, WireReader, T> read,
+        out T? message,
+        out string? error)
+        where T : class
+    {
+        try
+        {
+            var r = new WireReader(data, limits);
+            var kind = (MessageKind)r.ReadByte();
+            message = read(kind, r);
+            r.ExpectEnd();
+            error = null;
+            return true;
+        }
+        catch (WireFormatException e)
+        {
+            message = null;
+            error = e.Message;
+            return false;
+        }
+    }
+}

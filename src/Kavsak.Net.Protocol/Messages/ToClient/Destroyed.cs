@@ -1,0 +1,16 @@
+using Kavsak.Net.Protocol.Codec;
+
+namespace Kavsak.Net.Protocol.Messages;
+
+/// <summary>A networked object to remove.</summary>
+public sealed record Destroyed(int ViewId) : IServerMessage
+{
+    public MessageKind Kind => MessageKind.Destroyed;
+
+    public void Write(WireWriter w)
+    {
+        w.WriteInt(ViewId);
+    }
+
+    internal static Destroyed Read(WireReader r) => new(r.ReadInt());
+}

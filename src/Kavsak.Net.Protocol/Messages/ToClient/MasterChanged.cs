@@ -1,0 +1,16 @@
+using Kavsak.Net.Protocol.Codec;
+
+namespace Kavsak.Net.Protocol.Messages;
+
+/// <summary>The room has a new master client.</summary>
+public sealed record MasterChanged(int ActorNumber) : IServerMessage
+{
+    public MessageKind Kind => MessageKind.MasterChanged;
+
+    public void Write(WireWriter w)
+    {
+        w.WriteInt(ActorNumber);
+    }
+
+    internal static MasterChanged Read(WireReader r) => new(r.ReadInt());
+}

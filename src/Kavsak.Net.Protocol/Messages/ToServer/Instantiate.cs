@@ -1,0 +1,22 @@
+using System.Numerics;
+using Kavsak.Net.Protocol.Codec;
+
+namespace Kavsak.Net.Protocol.Messages;
+
+/// <summary>Creates a networked object for everybody; the view ids come from the sender's own range.</summary>
+public sealed record Instantiate(string ResourceName, int[] ViewIds, Vector3 Position, Quaternion Rotation, byte Group, object?[] Data) : IClientMessage
+{
+    public MessageKind Kind => MessageKind.Instantiate;
+
+    public void Write(WireWriter w)
+    {
+        w.WriteString(ResourceName);
+        w.WriteIntArray(ViewIds);
+        w.WriteVector3(Position);
+        w.WriteQuaternion(Rotation);
+        w.WriteByte(Group);
+        w.WriteValues(Data);
+    }
+
+    internal static Instantiate Read(WireReader r) => new(r.ReadString(), r.ReadIntArray(), r.ReadVector3(), r.ReadQuaternion(), r.ReadByte(), r.ReadValues());
+}

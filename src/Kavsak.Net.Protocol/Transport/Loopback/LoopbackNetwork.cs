@@ -1,0 +1,19 @@
+namespace Kavsak.Net.Protocol.Transport.Loopback;
+
+/// <summary>
+/// An in-process stand-in for a server address: one server transport and any number of client transports
+/// meet here. Everything is queued and delivered when the receiving side polls, so a test that steps client
+/// and server in turn is fully deterministic. Not thread-safe: one thread drives both sides.
+/// </summary>
+public sealed class LoopbackNetwork
+{
+    private int _nextPeerId;
+
+    internal LoopbackServerTransport? Server { get; set; }
+
+    public LoopbackServerTransport CreateServerTransport() => new(this);
+
+    public LoopbackClientTransport CreateClientTransport() => new(this);
+
+    internal int NextPeerId() => ++_nextPeerId;
+}

@@ -1,0 +1,100 @@
+using System.Net;
+using LiteNetLib;
+
+namespace Kavsak.Net.Protocol.Transport.Udp;
+
+/// <summary>
+/// The server's side over LiteNetLib: channel 0 reliable-ordered, channel 1 unreliable. Events are polled
+/// (never raised on the library's thread) and sends are flushed once per server tick.
+/// </summary>
+public sealed class UdpServerTransport : UdpEventListener, IServerTransport
+{
+    private readonly NetManager _manager;
+    private readonly IPAddress _address;
+    private readonly int _requestedPort;
+    private readonly int _maxPeers;
+    private readonly Dictionary<int, NetPeer> _peers = [];
+    private IServerTransportListener? _listener;
+    private int _nextPeerId;
+
+    /// <param name="address">Where to listen: <see cref="IPAddress.Loopback"/> for a server only this machine reaches.</param>
+    /// <param name="port">0 lets the system choose; <see cref="Port"/> then tells which.</param>
+    public UdpServerTransport(IPAddress address, int port, int maxPeers = 4096)
+    {
+        _address = address;
+        _requestedPort = port;
+        _maxPeers = maxPeers;
+        _manager = UdpDefaults.CreateManager(this);
+    }
+
+    public int Port => _manager.IsRunning ? _manager.LocalPort : _requestedPort;
+
+    public bool Start(IServerTransportListener listener)
+    {
+        _listener = listener;
+        return _manager.Start(_address, IPAddress.IPv6None, _requestedPort);
+    }
+
+    public void Poll() => _manager.PollEvents();
+
+    public void Send(int peerId, byte[] data, NetChannel channel)
+    {
+        if (_peers.TryGetValue(peerId, out var peer))
+        {
+            peer.Send(data, (byte)channel, UdpDefaults.DeliveryOf(channel));
+        }
+    }
+
+    public void Disconnect(int peerId)
+    {
+        if (_peers.TryGetValue(peerId, out var peer))
+        {
+            _manager.DisconnectPeer(peer);
+        }
+    }
+
+    public void Flush() => _manager.TriggerUpdate();
+
+    public void Stop()
+    {
+        _manager.Stop();
+        _peers.Clear();
+    }
+
+    public void Dispose() => Stop();
+
+    public override void OnConnectionRequest(ConnectionRequest request)
+    {
+        if (_peers.Count >= _maxPeers)
+        {
+            request.Reject();
+            return;
+        }
+
+        request.AcceptIfKey(UdpDefaults.ConnectionKey);
+    }
+
+    public override void OnPeerConnected(NetPeer peer)
+    {
+        var id = ++_nextPeerId;
+        peer.Tag = id;
+        _peers[id] = peer;
+        _listener?.OnPeerConnected(id);
+    }
+
+    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)
+    {
+        if (peer.Tag is int id && _peers.Remove(id))
+        {
+            _listener?.OnPeerDisconnected(id, UdpDefaults.ReasonOf(disconnectInfo.Reason));
+        }
+    }
+
+    public override void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
+    {
+        if (peer.Tag is int id)
+        {
+            _listener?.OnPeerData(id, UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(channel));
+        }
+    }
+}

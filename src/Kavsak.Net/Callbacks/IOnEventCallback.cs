@@ -1,0 +1,7 @@
+namespace Kavsak.Net;
+
+/// <summary>A receiver of raised events, added with <see cref="NetworkSession.AddCallbackTarget"/> (typically while enabled).</summary>
+public interface IOnEventCallback
+{
+    void OnEvent(EventData eventData);
+}

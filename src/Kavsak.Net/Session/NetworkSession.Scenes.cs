@@ -1,0 +1,37 @@
+using Kavsak.Engine;
+
+namespace Kavsak.Net;
+
+public sealed partial class NetworkSession
+{
+    // While the room's scene is loading, the rest of the room waits in the inbox (it belongs in the new scene).
+    private bool _pausedForLoad;
+
+    // From a synchronised load's request until the new scene is built: the old scene's objects die with it
+    // on every client, so their deaths are not sent.
+    private bool _syncedLoadPending;
+
+    private void FollowSceneLoad(string sceneName)
+    {
+        if (!AutomaticallySyncScene)
+        {
+            return;
+        }
+
+        if (App.Scenes.LoadScene(sceneName))
+        {
+            _syncedLoadPending = true;
+            _pausedForLoad = true;
+        }
+        else
+        {
+            App.Log.Error($"Ana istemcinin sahnesi '{sceneName}' bu istemcide yok; yüklenemedi.");
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        _syncedLoadPending = false;
+        _pausedForLoad = false;
+    }
+}

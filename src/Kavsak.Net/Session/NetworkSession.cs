@@ -1,0 +1,222 @@
+using Kavsak.Engine;
+using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Transport;
+
+namespace Kavsak.Net;
+
+/// <summary>
+/// The client side of the network for one run of the app: connection, lobby, rooms, players, views,
+/// remote procedure calls, raised events, streams and player properties. It plugs into the frame: what
+/// arrived is handled in the network dispatch (every callback runs there, on the main thread), and what
+/// the frame sent leaves in the network send. Nothing from the network throws into the game loop.
+/// </summary>
+public sealed partial class NetworkSession : IAppSystem, IClientTransportListener
+{
+    // What arrived, in order: messages and connection changes, handled during the dispatch only.
+    private readonly Queue<Action> _inbox = new();
+
+    // Failures of a call that must be reported later, never inside the call (next dispatch).
+    private readonly Queue<Action> _deferred = new();
+    private readonly List<IClientTransport> _retired = [];
+    private IClientTransport? _transport;
+
+    private NetworkSession(App app)
+    {
+        App = app;
+        LocalPlayer = new Player(this, 0, string.Empty, [], isLocal: true);
+        app.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    public App App { get; }
+
+    public NetSettings Settings { get; set; } = new();
+
+    public ClientState State { get; private set; } = ClientState.Disconnected;
+
+    /// <summary>Follow the master client's scene loads (and load its scene when joining). Off until the game turns it on.</summary>
+    public bool AutomaticallySyncScene { get; set; }
+
+    /// <summary>The game version sent at connection; players of other versions never meet (each version has its own lobby).</summary>
+    public string GameVersion { get; set; } = "1";
+
+    public string RegionName { get; private set; } = string.Empty;
+
+    public Player LocalPlayer { get; }
+
+    public Room? CurrentRoom { get; private set; }
+
+    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting);
+
+    /// <summary>Connected and not in the middle of an operation: lobby and room calls are accepted.</summary>
+    public bool IsConnectedAndReady => State is ClientState.ConnectedToMaster or ClientState.InLobby or ClientState.InRoom;
+
+    public bool InLobby => State == ClientState.InLobby;
+
+    public bool InRoom => State == ClientState.InRoom && CurrentRoom is not null;
+
+    public bool IsMasterClient => InRoom && CurrentRoom!.MasterClientId == LocalPlayer.ActorNumber;
+
+    public Player? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
+
+    /// <summary>The players of the room in actor order; empty outside a room.</summary>
+    public Player[] PlayerList => CurrentRoom?.Players.Values.ToArray() ?? [];
+
+    public string NickName
+    {
+        get => LocalPlayer.NickName;
+        set
+        {
+            value ??= string.Empty;
+            if (LocalPlayer.NickName == value)
+            {
+                return;
+            }
+
+            LocalPlayer.NickName = value;
+            if (IsConnected)
+            {
+                Send(new SetNickName(value));
+            }
+        }
+    }
+
+    /// <summary>The session of <paramref name="app"/>, created and plugged into its frame on first use.</summary>
+    public static NetworkSession Of(App app)
+    {
+        if (app.GetSystem<NetworkSession>() is { } session)
+        {
+            return session;
+        }
+
+        session = new NetworkSession(app);
+        app.AddSystem(session);
+        app.Quitting += session.Shutdown;
+        return session;
+    }
+
+    void IAppSystem.DispatchNetwork()
+    {
+        foreach (var old in _retired)
+        {
+            old.Dispose();
+        }
+
+        _retired.Clear();
+        // Only what was queued before this dispatch: a handler that retries at once is told next frame.
+        for (var due = _deferred.Count; due > 0 && _deferred.TryDequeue(out var failure); due--)
+        {
+            failure();
+        }
+
+        Guard(() => _transport?.Poll(), "ağ okuma");
+        while (!_pausedForLoad && _inbox.TryDequeue(out var item))
+        {
+            Guard(item, "ağ mesajı");
+        }
+    }
+
+    void IAppSystem.SendNetwork()
+    {
+        if (InRoom)
+        {
+            WriteStreams();
+        }
+
+        Guard(() => _transport?.Flush(), "ağ gönderme");
+        Guard(() => _embedded?.Tick(App.Clock.UnscaledDeltaTime), "gömülü sunucu");
+    }
+
+    void IClientTransportListener.OnConnected() => _inbox.Enqueue(() => Send(new Hello(GameVersion, NickName)));
+
+    void IClientTransportListener.OnData(byte[] data, NetChannel channel)
+    {
+        if (MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error))
+        {
+            _inbox.Enqueue(() => Handle(message!));
+        }
+        else
+        {
+            App.Log.Warning($"Sunucudan bozuk mesaj geldi, yok sayıldı: {error}");
+        }
+    }
+
+    void IClientTransportListener.OnDisconnected(TransportCloseReason reason) =>
+        _inbox.Enqueue(() => OnConnectionLost(reason));
+
+    /// <summary>The one place the state changes; a jump the protocol does not allow is logged and refused.</summary>
+    private bool MoveTo(ClientState next)
+    {
+        var allowed = (State, next) switch
+        {
+            (_, ClientState.Disconnected) => true,
+            (ClientState.Disconnected, ClientState.Connecting) => true,
+            (ClientState.Connecting, ClientState.ConnectedToMaster) => true,
+            (_, ClientState.Disconnecting) => State != ClientState.Disconnected,
+            (ClientState.ConnectedToMaster or ClientState.InLobby, ClientState.JoiningLobby or ClientState.Joining) => true,
+            (ClientState.JoiningLobby, ClientState.InLobby) => true,
+            (ClientState.Joining, ClientState.InRoom) => true,
+            (ClientState.Joining, ClientState.ConnectedToMaster or ClientState.InLobby) => true,
+            (ClientState.InRoom, ClientState.Leaving) => true,
+            (ClientState.InRoom or ClientState.Leaving, ClientState.ConnectedToMaster) => true,
+            _ => false,
+        };
+
+        if (!allowed)
+        {
+            App.Log.Warning($"Ağ durumu {State} → {next} geçişi geçersiz, yok sayıldı.");
+            return false;
+        }
+
+        State = next;
+        return true;
+    }
+
+    /// <summary>
+    /// Sends one message; one the wire cannot carry or the server would refuse by its limits (a value of
+    /// an unknown type, a string too long) is logged and not sent.
+    /// </summary>
+    private bool Send(IClientMessage message, NetChannel channel = NetChannel.ReliableOrdered, string? what = null)
+    {
+        if (_transport is null)
+        {
+            return false;
+        }
+
+        byte[] data;
+        try
+        {
+            data = MessageCodec.Encode(message, Settings.Limits);
+        }
+        catch (WireFormatException e)
+        {
+            App.Log.Error($"{what ?? message.Kind.ToString()} gönderilemedi: {e.Message}");
+            return false;
+        }
+
+        _transport.Send(data, channel);
+        return true;
+    }
+
+    private void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            App.Log.Exception(e, what);
+        }
+    }
+
+    private void Shutdown()
+    {
+        _transport?.Disconnect();
+        _transport?.Flush();
+        _transport?.Dispose();
+        _transport = null;
+        _embedded?.Stop();
+        _embedded = null;
+    }
+}

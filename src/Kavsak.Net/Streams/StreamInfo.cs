@@ -1,0 +1,4 @@
+namespace Kavsak.Net;
+
+/// <summary>Who wrote a stream update being read (the local player while writing), and the view.</summary>
+public readonly record struct StreamInfo(Player? Sender, NetworkView View);

@@ -1,0 +1,228 @@
+using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Transport;
+
+namespace Kavsak.Server;
+
+/// <summary>
+/// The room server: lobby per game version, rooms, actors, master client, and the referee of everything
+/// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport once,
+/// handles what arrived in order, and flushes once. A client that breaks the protocol is dropped; a
+/// well-formed request the rules refuse is logged and ignored. Nothing a client sends can throw out of a tick.
+/// </summary>
+public sealed partial class RoomServer : IServerTransportListener, IDisposable
+{
+    private readonly IServerTransport _transport;
+    private readonly Dictionary<int, ServerPeer> _peers = [];
+    private double _time;
+
+    public RoomServer(IServerTransport transport, ServerSettings? settings = null, ServerLog? log = null)
+    {
+        _transport = transport;
+        Settings = settings ?? new ServerSettings();
+        Log = log ?? new ServerLog();
+    }
+
+    public ServerSettings Settings { get; }
+
+    public ServerLog Log { get; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The port clients reach the server on (the transport's).</summary>
+    public int Port => _transport.Port;
+
+    public int ClientCount => _peers.Count;
+
+    public int RoomCount => _rooms.Count;
+
+    /// <summary>Messages read from clients since the start, whatever became of them.</summary>
+    public long MessagesReceived { get; private set; }
+
+    /// <summary>Clients cut off for breaking the protocol.</summary>
+    public long ClientsDropped { get; private set; }
+
+    /// <summary>Well-formed requests the rules refused.</summary>
+    public long RequestsRefused { get; private set; }
+
+    /// <summary>Starts listening; false (and logged) when the transport cannot.</summary>
+    public bool Start()
+    {
+        IsRunning = _transport.Start(this);
+        if (IsRunning)
+        {
+            Log.Info($"Oda sunucusu başladı (port {_transport.Port}).");
+        }
+        else
+        {
+            Log.Warning($"Oda sunucusu başlatılamadı (port {_transport.Port}).");
+        }
+
+        return IsRunning;
+    }
+
+    /// <summary>One server step of <paramref name="deltaSeconds"/> (its clock drives the rate limits).</summary>
+    public void Tick(float deltaSeconds)
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        _time += Math.Max(0f, deltaSeconds);
+        _transport.Poll();
+        _transport.Flush();
+    }
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        _transport.Stop();
+        _peers.Clear();
+        _rooms.Clear();
+        Log.Info("Oda sunucusu durdu.");
+    }
+
+    public void Dispose() => Stop();
+
+    void IServerTransportListener.OnPeerConnected(int peerId) =>
+        _peers[peerId] = new ServerPeer(peerId, new RateLimiter(Settings.Limits.MaxMessagesPerSecond, Settings.Limits.MessageBurst));
+
+    void IServerTransportListener.OnPeerDisconnected(int peerId, TransportCloseReason reason)
+    {
+        if (_peers.Remove(peerId, out var peer))
+        {
+            LeaveEverything(peer);
+            peer.MoveTo(PeerState.Closed);
+        }
+    }
+
+    void IServerTransportListener.OnPeerData(int peerId, byte[] data, NetChannel channel)
+    {
+        if (!_peers.TryGetValue(peerId, out var peer) || peer.State == PeerState.Closed)
+        {
+            return;
+        }
+
+        MessagesReceived++;
+        if (!peer.Rate.TryTake(_time))
+        {
+            Drop(peer, "mesaj sınırı aşıldı");
+            return;
+        }
+
+        if (!MessageCodec.TryDecodeClient(data, Settings.Limits, out var message, out var error))
+        {
+            Drop(peer, $"bozuk mesaj ({error})");
+            return;
+        }
+
+        try
+        {
+            Handle(peer, message!);
+        }
+        catch (Exception e)
+        {
+            // A fault of ours must not take the room down with it; the client that caused it goes.
+            Log.Warning($"İstemci {peer} mesajı işlenemedi: {e.GetType().Name}: {e.Message}");
+            Drop(peer, "işlenemeyen mesaj");
+        }
+    }
+
+    private void Handle(ServerPeer peer, IClientMessage message)
+    {
+        if (peer.State == PeerState.AwaitingHello)
+        {
+            if (message is Hello hello)
+            {
+                OnHello(peer, hello);
+            }
+            else
+            {
+                Drop(peer, $"selamlaşmadan önce {message.Kind}");
+            }
+
+            return;
+        }
+
+        switch (message)
+        {
+            case Hello: Drop(peer, "ikinci selamlaşma"); break;
+            case JoinLobby: OnJoinLobby(peer); break;
+            case CreateRoom m: OnCreateRoom(peer, m); break;
+            case JoinRoom m: OnJoinRoom(peer, m); break;
+            case LeaveRoom: OnLeaveRoom(peer); break;
+            case SetNickName m: OnSetNickName(peer, m); break;
+            case SetPlayerProperties m: OnSetPlayerProperties(peer, m); break;
+            case LoadScene m: OnLoadScene(peer, m); break;
+            case Instantiate m: OnInstantiate(peer, m); break;
+            case Destroy m: OnDestroy(peer, m); break;
+            case Rpc m: OnRpc(peer, m); break;
+            case RaiseEvent m: OnRaiseEvent(peer, m); break;
+            case StreamUpdate m: OnStream(peer, m); break;
+            case TransferOwnership m: OnTransfer(peer, m); break;
+            default: Drop(peer, $"beklenmeyen mesaj {message.Kind}"); break;
+        }
+    }
+
+    private void OnHello(ServerPeer peer, Hello hello)
+    {
+        peer.GameVersion = hello.GameVersion;
+        peer.NickName = hello.NickName;
+        peer.MoveTo(PeerState.OnMaster);
+        Send(peer, new Welcome(Settings.RegionName));
+    }
+
+    private void OnSetNickName(ServerPeer peer, SetNickName m)
+    {
+        peer.NickName = m.NickName;
+        if (peer.Room is { } room)
+        {
+            Broadcast(room, new NickNameChanged(peer.ActorNumber, m.NickName));
+        }
+    }
+
+    /// <summary>Cuts a client off for breaking the protocol; its room goes on without it.</summary>
+    private void Drop(ServerPeer peer, string reason)
+    {
+        if (peer.State == PeerState.Closed)
+        {
+            return;
+        }
+
+        ClientsDropped++;
+        Log.Warning($"İstemci {peer} düşürüldü: {reason}.");
+        LeaveEverything(peer);
+        peer.MoveTo(PeerState.Closed);
+        _peers.Remove(peer.PeerId);
+        _transport.Disconnect(peer.PeerId);
+    }
+
+    /// <summary>A request the rules refuse: logged, ignored, and the client stays.</summary>
+    private void Refuse(ServerPeer peer, string what)
+    {
+        RequestsRefused++;
+        Log.Warning($"İstemci {peer} reddedildi: {what}.");
+    }
+
+    private void Send(ServerPeer peer, IServerMessage message, NetChannel channel = NetChannel.ReliableOrdered) =>
+        _transport.Send(peer.PeerId, MessageCodec.Encode(message, NetLimits.ServerMessages), channel);
+
+    /// <summary>Sends one message to every player of a room but <paramref name="except"/>, encoding it once.</summary>
+    private void Broadcast(ServerRoom room, IServerMessage message, ServerPeer? except = null, NetChannel channel = NetChannel.ReliableOrdered)
+    {
+        var data = MessageCodec.Encode(message, NetLimits.ServerMessages);
+        foreach (var player in room.Actors.Values)
+        {
+            if (player != except)
+            {
+                _transport.Send(player.PeerId, data, channel);
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Kavsak.Net.Protocol;
+using Kavsak.Net.Protocol.Messages;
+
+namespace Kavsak.Server;
+
+/// <summary>
+/// One room: its players by actor number, the master, the scene the master loaded last, the objects kept
+/// for late joiners and who owns which view.
+/// </summary>
+internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayers, bool cleanupOnLeave, NetTable properties, string[] lobbyKeys)
+{
+    private int _lastActor;
+    public string Name { get; } = name;
+
+    public string GameVersion { get; } = gameVersion;
+
+    /// <summary>0 means no limit.</summary>
+    public byte MaxPlayers { get; } = maxPlayers;
+
+    /// <summary>Whether a leaver's network-instantiated objects are destroyed for everybody.</summary>
+    public bool CleanupOnLeave { get; } = cleanupOnLeave;
+
+    public NetTable Properties { get; } = properties;
+
+    public string[] LobbyKeys { get; } = lobbyKeys;
+
+    /// <summary>Players in actor order (join order).</summary>
+    public SortedDictionary<int, ServerPeer> Actors { get; } = [];
+
+    public int MasterActor { get; set; }
+
+    public string SceneName { get; set; } = string.Empty;
+
+    private readonly List<NetObjectRecord> _objects = [];
+    private readonly Dictionary<int, NetObjectRecord> _objectsByView = [];
+
+    /// <summary>Instantiated objects in creation order.</summary>
+    public IReadOnlyList<NetObjectRecord> Objects => _objects;
+
+    /// <summary>Owner of every view whose owner is known: each instantiated view, and scene views once transferred.</summary>
+    public Dictionary<int, int> ViewOwners { get; } = [];
+
+    public bool IsFull => MaxPlayers != 0 && Actors.Count >= MaxPlayers;
+
+    /// <summary>Actor numbers start at 1 and are never handed out twice in a room.</summary>
+    public int NextActorNumber() => ++_lastActor;
+
+    public NetObjectRecord? FindObject(int viewId) => _objectsByView.GetValueOrDefault(viewId);
+
+    /// <summary>Keeps an object for late joiners; its creator owns each of its views.</summary>
+    public void AddObject(NetObjectRecord record)
+    {
+        _objects.Add(record);
+        foreach (var viewId in record.ViewIds)
+        {
+            _objectsByView[viewId] = record;
+            ViewOwners[viewId] = record.Creator;
+        }
+    }
+
+    public void RemoveObject(NetObjectRecord record)
+    {
+        _objects.Remove(record);
+        foreach (var viewId in record.ViewIds)
+        {
+            _objectsByView.Remove(viewId);
+            ViewOwners.Remove(viewId);
+        }
+    }
+
+    /// <summary>A new scene: nothing of the old one is kept, and every view starts without a transferred owner.</summary>
+    public void ClearObjects()
+    {
+        _objects.Clear();
+        _objectsByView.Clear();
+        ViewOwners.Clear();
+    }
+
+    /// <summary>Whether the id names a view that exists in the room: a scene view or a view of a kept object.</summary>
+    public bool HasView(int viewId) => ViewIds.IsSceneView(viewId) || FindObject(viewId) is not null;
+
+    /// <summary>
+    /// The actor whose word counts for a view: its owner while that player is in the room, otherwise (no
+    /// owner, or the owner has left) the master client.
+    /// </summary>
+    public int ControllerOf(int viewId) =>
+        ViewOwners.TryGetValue(viewId, out var owner) && owner != 0 && Actors.ContainsKey(owner) ? owner : MasterActor;
+
+    public RoomListEntry ToListEntry(bool removed)
+    {
+        var listed = new NetTable();
+        foreach (var key in LobbyKeys)
+        {
+            if (Properties.TryGetValue(key, out var value))
+            {
+                listed[key] = value;
+            }
+        }
+
+        return new RoomListEntry(Name, removed, Actors.Count, MaxPlayers, listed);
+    }
+}
