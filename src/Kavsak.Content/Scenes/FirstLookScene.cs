@@ -7,11 +7,15 @@ namespace Kavsak.Content.Scenes;
 /// <summary>
 /// A small scene that shows the whole drawing chain at work until the garage exists: a floor, a lit
 /// box, a polished ball, a street lamp that glows and lights its surroundings, rising smoke, a label
-/// with the Turkish letters, sky and fog, seen by a slowly circling camera.
+/// with the Turkish letters, sky and fog, seen by a slowly circling camera; and a panel whose button
+/// switches the lamp's colour and whose slider turns the box (<see cref="FirstLookPanel"/>).
 /// </summary>
 public static class FirstLookScene
 {
     public const string Name = "ilkbakis";
+
+    /// <summary>Degrees the box is turned about its vertical axis when the scene opens.</summary>
+    public const float BoxYaw = 28f;
 
     public static void Build(App app)
     {
@@ -27,13 +31,17 @@ public static class FirstLookScene
         AddSun(app);
         AddCamera(app);
         AddFloor(app);
-        AddBox(app);
+        var box = AddBox(app);
         AddBall(app);
-        AddLamp(app, new Vector3(2.4f, 0f, 1.4f));
+        var (glass, lamp) = AddLamp(app, new Vector3(2.4f, 0f, 1.4f));
         AddSmoke(app, new Vector3(-1.6f, 1.65f, 1.2f));
         AddLabel(app);
 
-        // The UI layer adds a canvas here with a button (switches the lamp) and a slider (the sun's height).
+        var panel = app.CreateEntity("Panel").AddComponent<FirstLookPanel>();
+        panel.Box = box;
+        panel.Glass = glass;
+        panel.Lamp = lamp;
+        panel.Build(BoxYaw);
     }
 
     private static void AddSun(App app)
@@ -71,12 +79,13 @@ public static class FirstLookScene
         AddMesh(app, "Floor", Primitives.Plane(new Vector2(240f, 240f)), material, Vector3.Zero).CastShadows = false;
     }
 
-    private static void AddBox(App app)
+    private static Transform AddBox(App app)
     {
         var material = new Material("Box") { Color = new Color(0.86f, 0.32f, 0.16f) };
         material.SetFloat(ShaderProperties.Smoothness, 0.55f);
         var box = AddMesh(app, "Box", Primitives.Box(new Vector3(1.6f)), material, new Vector3(-1.6f, 0.8f, 1.2f));
-        box.Transform.EulerAngles = new Vector3(0f, 28f, 0f);
+        box.Transform.EulerAngles = new Vector3(0f, BoxYaw, 0f);
+        return box.Transform;
     }
 
     private static void AddBall(App app)
@@ -87,7 +96,7 @@ public static class FirstLookScene
         AddMesh(app, "Ball", Primitives.Sphere(0.6f, 32, 16), material, new Vector3(0.5f, 0.6f, -0.6f));
     }
 
-    private static void AddLamp(App app, Vector3 foot)
+    private static (Material Glass, Light Light) AddLamp(App app, Vector3 foot)
     {
         var pole = new Material("Pole") { Color = new Color(0.2f, 0.21f, 0.23f) };
         pole.SetFloat(ShaderProperties.Metallic, 0.6f);
@@ -115,6 +124,7 @@ public static class FirstLookScene
         light.Color = new Color(1f, 0.78f, 0.45f);
         light.Intensity = 2.2f;
         light.Range = 7f;
+        return (glass, light);
     }
 
     private static void AddSmoke(App app, Vector3 position)

@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using Kavsak.Content;
+using Kavsak.Desktop.Audio;
+using Kavsak.Desktop.Input;
 using Kavsak.Desktop.Rendering;
 using Kavsak.Desktop.Text;
+using Kavsak.Desktop.Ui;
 using Kavsak.Engine;
+using Kavsak.Engine.Audio;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -11,7 +15,7 @@ namespace Kavsak.Desktop.Hosting;
 /// The game in a window: opens it, builds the run (<see cref="App"/>) with the game's content, plugs
 /// the host's systems into the frame and drives <see cref="App.Step"/> until the window closes or the
 /// game quits. Systems run in the order they are added, which is the order of
-/// <see cref="InstallSystems"/>.
+/// <see cref="InstallSystems"/>; the input feeder is no system but runs right before every step.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -26,6 +30,8 @@ internal sealed class DesktopHost : IDisposable
     private App? _app;
     private GameFont? _font;
     private WorldRenderer? _renderer;
+    private InputFeeder? _input;
+    private RaylibAudioBackend? _audio;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -56,14 +62,11 @@ internal sealed class DesktopHost : IDisposable
         // Escape belongs to the game's menus, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // The preference file of --profile is chosen here once the preference store is merged.
-        var app = new App(new AppOptions { RandomSeed = null });
+        var preferences = ProfileFiles.PreferencesFile(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
+        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = preferences });
         _app = app;
         app.Log.AddSink(ConsoleLog.Write);
-        if (_options.Profile is not null)
-        {
-            app.Log.Info($"Profil: '{_options.Profile}'");
-        }
+        app.Log.Info($"Profil: '{_options.Profile ?? "varsayılan"}', tercih dosyası: '{preferences}'");
 
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
@@ -74,6 +77,13 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (_app is not null && _audio is not null)
+        {
+            // The engine's voices move to the silent backend before the device goes away.
+            _app.Audio.Backend = new NullAudioBackend();
+        }
+
+        _audio?.Dispose();
         _renderer?.Dispose();
         _font?.Dispose();
         if (_windowOpen)
@@ -89,17 +99,25 @@ internal sealed class DesktopHost : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// The host's layers in frame order. Still to come, each as its own class: an <c>InputFeeder</c>
-    /// first (its <c>PollInput</c> hands the mouse, keys and touches to <c>app.Input</c>, flipping y to the
-    /// bottom-left origin and reporting the window size to <c>app.Screen</c>); the world renderer; then a
-    /// <c>UiRenderer</c>, whose <c>Draw</c> comes after the world's and so paints the canvases on top with
-    /// <see cref="GameFont"/>. A <c>RaylibAudioBackend</c> is handed to the engine's audio before the first
-    /// scene loads; it is not a frame system.
+    /// The host's layers in frame order: the world renderer, then the UI renderer, whose draw comes after
+    /// the world's and so paints the canvases on top; then the audio device, which restarts its looping
+    /// voices at the end of each frame. The engine's own input and UI systems come before all of these.
+    /// The input feeder is created here too, and the size of the window reaches the screen and the
+    /// cameras through it before the first scene is built.
     /// </summary>
     private void InstallSystems(App app)
     {
+        _input = new InputFeeder(app);
+        _input.Feed();
         _renderer = new WorldRenderer(app, _font!);
         app.AddSystem(_renderer);
+        app.AddSystem(new UiRenderer(app, _font!, _renderer));
+        _audio = RaylibAudioBackend.TryOpen(app.Log);
+        if (_audio is not null)
+        {
+            app.Audio.Backend = _audio;
+            app.AddSystem(_audio);
+        }
     }
 
     private void LoadFirstScene(App app)
@@ -139,8 +157,8 @@ internal sealed class DesktopHost : IDisposable
             var realDelta = _options.Frames is null ? (float)(now - last).TotalSeconds : SmokeFrameSeconds;
             last = now;
 
-            app.Rendering.ScreenWidth = Raylib.GetScreenWidth();
-            app.Rendering.ScreenHeight = Raylib.GetScreenHeight();
+            // Raylib gathered the events when the last frame ended; the engine reads them first thing in the step.
+            _input!.Feed();
             Raylib.BeginDrawing();
             app.Step(realDelta);
             frames++;

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --profile AD        ayrı bir tercih dosyası kullanır (aynı makinede iki oyuncu)
           --scene AD          oyuna bu sahneden başlar
           --help              bu yardımı gösterir
+
+        Tercih dosyaları kullanıcının yerel veri klasöründedir; KAVSAK_DATA_DIR=KLASÖR başka bir klasör seçer.
         """;
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>

@@ -35,6 +35,12 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>The textures on the card, shared with the UI drawing (so a render target shows in a UI image).</summary>
+    public TextureCache Textures => _textures;
+
+    /// <summary>Frames drawn so far; textures used in a frame are kept for a while after it.</summary>
+    public int Frame => _frame;
+
     /// <summary>Meshes on the card now (for tests and the frame-rate overlay).</summary>
     public int UploadedMeshCount => _meshes.Count;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Tests.Hosting;
@@ -7,6 +6,7 @@ namespace Kavsak.Desktop.Tests.Hosting;
 /// Starts the real game for a few frames and looks at its screenshot. Needs a display: run the suite
 /// under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     // A guard against a hung window, not a speed requirement.
@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _screenshot = Path.Combine(Path.GetTempPath(), $"kavsak-smoke-{Guid.NewGuid():N}.png");
 
     [DisplayFact]
-    public void The_first_scene_draws_a_lit_picture_with_its_label()
+    public void The_first_scene_draws_a_lit_picture_with_its_labels()
     {
         var (exitCode, output) = RunHost("--frames", "30", "--screenshot", _screenshot);
         Assert.True(exitCode == 0, $"the host exited with {exitCode}:\n{output}");
@@ -27,6 +27,7 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Equal((1280, 720), (image.Width, image.Height));
             var distinct = new HashSet<int>();
             var labelPixels = 0;
+            var panelTextPixels = 0;
             for (var y = 0; y < image.Height; y += 2)
             {
                 for (var x = 0; x < image.Width; x += 2)
@@ -40,11 +41,19 @@ public sealed class WindowSmokeTests : IDisposable
                     {
                         labelPixels++;
                     }
+
+                    // The panel's white value label sits in the dark panel at the bottom left.
+                    var inPanelLabel = x > 30 && x < 380 && y > 540 && y < 580;
+                    if (inPanelLabel && c.R > 200 && c.G > 200 && c.B > 200)
+                    {
+                        panelTextPixels++;
+                    }
                 }
             }
 
             Assert.True(distinct.Count > 1000, $"only {distinct.Count} distinct colours: the picture looks blank");
             Assert.True(labelPixels > 300, $"only {labelPixels} near-white pixels where the label should be");
+            Assert.True(panelTextPixels > 80, $"only {panelTextPixels} near-white pixels where the panel's label should be");
         }
         finally
         {
@@ -74,27 +83,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int ExitCode, string Output) RunHost(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kavsak.Desktop.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ExitGuardMilliseconds))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the host did not exit");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        using var host = HostProcess.Start(args);
+        return host.WaitForExit(ExitGuardMilliseconds);
     }
 }

@@ -1,0 +1,26 @@
+namespace Kavsak.Desktop.Tests;
+
+/// <summary>
+/// A fact that drives the game window like a player: it needs a display and the X tools to move the
+/// mouse (<c>xdotool</c>) and capture the window (<c>import</c>); skipped with a message otherwise.
+/// </summary>
+public sealed class DesktopToolsFactAttribute : FactAttribute
+{
+    public DesktopToolsFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "No display (DISPLAY is empty): run the tests under xvfb-run to drive the game window.";
+        }
+        else if (FindTool("xdotool") is null || FindTool("import") is null)
+        {
+            Skip = "xdotool or ImageMagick's import is missing: the window cannot be driven or captured.";
+        }
+    }
+
+    public static string? FindTool(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Kavsak.Desktop.Tests.Hosting;
+
+/// <summary>
+/// The real game as a child process, with its preferences in a folder of its own that is deleted
+/// afterwards, so no test run writes into the player's profile.
+/// </summary>
+internal sealed class HostProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _stdout;
+    private readonly Task<string> _stderr;
+
+    private HostProcess(Process process, string dataDirectory)
+    {
+        _process = process;
+        DataDirectory = dataDirectory;
+        _stdout = process.StandardOutput.ReadToEndAsync();
+        _stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    public string DataDirectory { get; }
+
+    public bool HasExited => _process.HasExited;
+
+    public static HostProcess Start(params string[] args)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), $"kavsak-test-data-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["KAVSAK_DATA_DIR"] = dataDirectory;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kavsak.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        return new HostProcess(process, dataDirectory);
+    }
+
+    /// <summary>Waits for the game to end by itself; kills it past <paramref name="guardMilliseconds"/>.</summary>
+    public (int ExitCode, string Output) WaitForExit(int guardMilliseconds)
+    {
+        if (!_process.WaitForExit(guardMilliseconds))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the host did not exit");
+        }
+
+        return (_process.ExitCode, Output());
+    }
+
+    /// <summary>What the game printed so far; complete only once it has exited.</summary>
+    public string Output() => _process.HasExited ? _stdout.Result + _stderr.Result : "(still running)";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+        if (Directory.Exists(DataDirectory))
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+    }
+}
