@@ -1,0 +1,257 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kavsak.Engine.Physics;
+
+/// <summary>
+/// Makes its entity a simulated body: the colliders on it and below it (down to the next rigid body) move
+/// with it, and the physics step writes its pose back to the transform. Writing the transform from
+/// outside teleports the body there (its velocity stays). Kinematic bodies move only when told and push
+/// dynamic ones; they neither fall nor react to contacts.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _drag = 0.05f;
+    private float _angularDrag = 0.1f;
+
+    /// <summary>Kilograms; positive and finite.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                Refuse(nameof(Mass));
+                return;
+            }
+
+            _mass = value;
+            MassDirty = true;
+        }
+    }
+
+    /// <summary>Metres per second, world space.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToV();
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Refuse(nameof(Velocity));
+                return;
+            }
+
+            _velocity = value;
+            if (Body is not null && Body.MotionType != MotionType.Static)
+            {
+                Body.Velocity = value.ToJ();
+            }
+        }
+    }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToV();
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Refuse(nameof(AngularVelocity));
+                return;
+            }
+
+            _angularVelocity = value;
+            if (Body is not null && Body.MotionType != MotionType.Static)
+            {
+                Body.AngularVelocity = value.ToJ();
+            }
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            if (Body is not null)
+            {
+                Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                if (value)
+                {
+                    Body.Velocity = JVector.Zero;
+                    Body.AngularVelocity = JVector.Zero;
+                }
+            }
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>Share of the linear velocity lost per second (air drag, rolling loss); 0 to 10.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Refuse(nameof(Drag));
+                return;
+            }
+
+            _drag = Math.Min(value, 10f);
+            DampingDirty = true;
+        }
+    }
+
+    /// <summary>Share of the angular velocity lost per second; 0 to 10.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Refuse(nameof(AngularDrag));
+                return;
+            }
+
+            _angularDrag = Math.Min(value, 10f);
+            DampingDirty = true;
+        }
+    }
+
+    /// <summary>The body's world position as the simulation has it (the transform's between steps).</summary>
+    public Vector3 Position => Body is null ? Transform.Position : Body.Position.ToV();
+
+    public Quaternion Rotation => Body is null ? Transform.Rotation : Body.Orientation.ToQ();
+
+    /// <summary>Resting bodies fall asleep; contacts, impulses and teleports wake them.</summary>
+    public bool IsSleeping => Body is not null && !Body.IsActive;
+
+    internal RigidBody? Body { get; set; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    internal List<Collider> Colliders { get; } = [];
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    internal bool MassDirty { get; set; }
+
+    internal bool DampingDirty { get; set; }
+
+    internal float AppliedStep { get; set; }
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(force))
+        {
+            return;
+        }
+
+        var impulse = ToImpulse(force, mode).ToJ();
+        Body!.ApplyImpulse(in impulse, true);
+    }
+
+    /// <summary>A force applied at a world point, so it also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!CanPush(force) || !JitterConvert.IsFinite(position))
+        {
+            return;
+        }
+
+        var impulse = ToImpulse(force, mode).ToJ();
+        var at = position.ToJ();
+        Body!.ApplyImpulse(in impulse, in at, true);
+    }
+
+    /// <summary>The velocity of a world point that moves with this body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
+
+    /// <summary>Teleports the body (and its transform) to a pose; the velocities stay.</summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
+    protected override void OnEnable() => App.Physics.AddRigidbody(this);
+
+    protected override void OnDisable() => World?.RemoveRigidbody(this);
+
+    internal void ApplyDamping(float fixedDeltaTime)
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        DampingDirty = false;
+        Body.Damping = (Math.Clamp(_drag * fixedDeltaTime, 0f, 1f), Math.Clamp(_angularDrag * fixedDeltaTime, 0f, 1f));
+    }
+
+    internal void ApplyStoredState()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        Body.AffectedByGravity = _useGravity;
+        Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!_isKinematic)
+        {
+            Body.Velocity = _velocity.ToJ();
+            Body.AngularVelocity = _angularVelocity.ToJ();
+        }
+    }
+
+    private bool CanPush(Vector3 force)
+    {
+        if (!JitterConvert.IsFinite(force))
+        {
+            Refuse(nameof(AddForce));
+            return false;
+        }
+
+        return Body is not null && !_isKinematic;
+    }
+
+    private Vector3 ToImpulse(Vector3 force, ForceMode mode)
+    {
+        var dt = App.Clock.FixedDeltaTime;
+        return mode switch
+        {
+            ForceMode.Force => force * dt,
+            ForceMode.Acceleration => force * dt * _mass,
+            ForceMode.VelocityChange => force * _mass,
+            _ => force,
+        };
+    }
+
+    private void Refuse(string what) => InvalidValue.Log(this, what);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Kavsak.Engine.Physics;
+
+public sealed partial class WheelCollider
+{
+    // Past this slip angle (radians) the tyre slides and holds a little less than its peak.
+    private const float SlidingGripShare = 0.85f;
+
+    private WheelHit _hit;
+    private float _lastCompression;
+    private float _spin;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingPoint;
+    private bool _hasPendingForce;
+
+    /// <summary>
+    /// One step of suspension and tyre: a ray finds the ground, the spring holds the body up, and the tyre
+    /// pushes along and across the wheel within its grip. Every wheel works out its force from the same
+    /// state of the body first; <see cref="ApplyForce"/> then applies them all as impulses before the world
+    /// is solved, so they act in this step and no wheel sees another's push.
+    /// </summary>
+    internal void Simulate(float dt)
+    {
+        _hasPendingForce = false;
+        var rigidbody = AttachedRigidbody;
+        if (!IsActiveAndEnabled || rigidbody?.Body is null || rigidbody.IsKinematic || rigidbody.World is not { } world)
+        {
+            IsGrounded = false;
+            return;
+        }
+
+        var transform = Transform;
+        var up = transform.Up;
+        var mount = transform.TransformPoint(_center);
+        var reach = _suspensionDistance + _radius;
+        if (!world.RaycastNoSync(new Ray(mount, -up), out var ground, reach, GroundMask, false, rigidbody, null))
+        {
+            Airborne(dt);
+            return;
+        }
+
+        var wheels = Math.Max(1, world.WheelCountOf(rigidbody));
+        var sprungMass = rigidbody.Mass / wheels;
+        var gravity = world.Gravity.Length();
+
+        // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in.
+        var compression = reach - ground.Distance;
+        var speed = (compression - _lastCompression) / dt;
+        _lastCompression = compression;
+        var rest = _suspensionDistance * _spring.TargetPosition;
+        var springForce = (sprungMass * gravity) + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
+        var damperForce = Math.Clamp(_spring.Damper * speed, -sprungMass * gravity * 4f, sprungMass * gravity * 4f);
+        var load = springForce + damperForce;
+        if (compression > _suspensionDistance && speed > 0f)
+        {
+            // Bottomed out: the bump stop takes what the spring cannot.
+            load += sprungMass * speed / dt;
+        }
+
+        load = Math.Max(0f, load);
+        SuspensionOffset = Math.Clamp(ground.Distance - _radius, 0f, _suspensionDistance);
+        var wheelCenter = mount - (up * SuspensionOffset);
+
+        var normal = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
+        var steer = Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad);
+        var forward = Vector3.Transform(transform.Forward, steer);
+        forward -= normal * Vector3.Dot(forward, normal);
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : transform.Forward;
+        var side = Vector3.Cross(normal, forward);
+
+        var velocity = rigidbody.GetPointVelocity(ground.Point);
+        var along = Vector3.Dot(velocity, forward);
+        var across = Vector3.Dot(velocity, side);
+        var slipAngle = MathF.Atan2(across, Math.Max(MathF.Abs(along), 1f));
+
+        // Along the wheel: drive, and brakes that stop the wheel's share of the body but never push it back.
+        var effectiveMass = sprungMass * 0.8f;
+        var wantedDrive = _motorTorque / _radius;
+        var brakeLimit = _brakeTorque / _radius;
+        var brake = -MathF.Sign(along) * Math.Min(brakeLimit, MathF.Abs(along) * effectiveMass / dt);
+        var wantedAlong = wantedDrive + brake;
+        var gripAlong = _forwardGrip * load;
+        var forceAlong = Math.Clamp(wantedAlong, -gripAlong, gripAlong);
+        var forwardSlip = gripAlong > 0f && MathF.Abs(wantedAlong) > gripAlong
+            ? (MathF.Abs(wantedAlong) - gripAlong) / gripAlong * MathF.Sign(wantedDrive != 0f ? wantedDrive : -1f)
+            : 0f;
+
+        // Across the wheel: cancel the sideways slide within the grip; a sliding tyre holds a bit less.
+        var gripAcross = _sidewaysGrip * load;
+        var wantedAcross = -across * effectiveMass / dt;
+        var forceAcross = MathF.Abs(wantedAcross) <= gripAcross
+            ? wantedAcross
+            : -MathF.Sign(across) * gripAcross * SlidingGripShare;
+
+        // The tyre's whole force stays within the friction circle.
+        var total = MathF.Sqrt((forceAlong * forceAlong) + (forceAcross * forceAcross));
+        var limit = Math.Max(gripAlong, gripAcross);
+        if (total > limit && total > 0f)
+        {
+            forceAlong *= limit / total;
+            forceAcross *= limit / total;
+        }
+
+        _pendingForce = (up * load) + (forward * forceAlong) + (side * forceAcross);
+        _pendingPoint = wheelCenter;
+        _hasPendingForce = true;
+
+        var locked = _brakeTorque > 0f && MathF.Abs(wantedDrive) < 1e-3f && forwardSlip < 0f;
+        var angularSpeed = locked ? 0f : along / _radius;
+        _spin = WrapAngle(_spin + (angularSpeed * dt));
+        Rpm = angularSpeed * 60f / (2f * MathF.PI);
+        IsGrounded = true;
+        _hit = new WheelHit(ground.Point, normal, forward, side, load, forwardSlip, slipAngle, ground.Collider);
+    }
+
+    internal void ApplyForce()
+    {
+        if (_hasPendingForce && AttachedRigidbody is { } rigidbody)
+        {
+            rigidbody.AddForceAtPosition(_pendingForce, _pendingPoint);
+        }
+
+        _hasPendingForce = false;
+    }
+
+    private void Airborne(float dt)
+    {
+        IsGrounded = false;
+        _lastCompression = 0f;
+        SuspensionOffset = _suspensionDistance;
+
+        // A free wheel keeps turning and slows down; a driven one spins up a little.
+        var angularSpeed = Rpm * 2f * MathF.PI / 60f;
+        angularSpeed *= MathF.Max(0f, 1f - dt);
+        angularSpeed += _motorTorque * dt / 20f;
+        if (_brakeTorque > 0f)
+        {
+            angularSpeed = 0f;
+        }
+
+        _spin = WrapAngle(_spin + (angularSpeed * dt));
+        Rpm = angularSpeed * 60f / (2f * MathF.PI);
+    }
+
+    private static float WrapAngle(float radians)
+    {
+        const float Turn = 2f * MathF.PI;
+        var r = radians % Turn;
+        return r < 0f ? r + Turn : r;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Kavsak.Engine.Physics;
+
+namespace Kavsak.Vehicles;
+
+public partial class CarController
+{
+    // Sideways skid of the rear-right wheel (radians) beyond which the car counts as drifting.
+    private const float DriftSkid = 0.25f;
+    private const float CoastBrakeTorque = 120f;
+
+    private float _smoothedSteer;
+    private bool _setupChecked;
+    private bool _setupComplete;
+
+    /// <summary>The wheel angle the front wheels are steered to now, degrees.</summary>
+    public float CurrentSteerAngle { get; private set; }
+
+    /// <summary>
+    /// One fixed step of driving: read the player's input (control on), then steer, drive and brake the
+    /// wheel colliders, hold the body level with the anti-roll bars and press it down at speed. The wheels
+    /// act on the body in the physics step that follows.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (!HasCompleteSetup())
+        {
+            return;
+        }
+
+        if (CanControl)
+        {
+            ReadPlayerInput();
+        }
+
+        var dt = App.Clock.FixedDeltaTime;
+        var behavior = VehicleBehaviors.Active;
+        var body = Rigidbody!;
+        var forward = Transform.Forward;
+        var up = Transform.Up;
+        ForwardSpeed = Vector3.Dot(body.Velocity, forward);
+        Speed = MathF.Abs(ForwardSpeed) * 3.6f;
+        IsGrounded = false;
+        foreach (var wheel in _wheels)
+        {
+            IsGrounded |= wheel.Collider!.IsGrounded;
+        }
+
+        var topSpeed = _maxSpeed * behavior.TopSpeedShare * (1f + (_boost * BoostShare));
+        Steer(behavior, dt);
+        var reversing = _brake > 0.05f && _handbrake < 0.5f && _throttle < 0.05f && ForwardSpeed < 0.5f;
+        DriveAndBrake(behavior, topSpeed, reversing);
+        HoldLevel(behavior, body, up);
+        UpdateGearAndRpm(topSpeed, reversing, dt);
+
+        RearRight.Collider!.GetGroundHit(out var hit);
+        var skid = RearRight.Collider.IsGrounded ? hit.SidewaysSlip : 0f;
+        IsDrifting = MathF.Abs(skid) > DriftSkid;
+        DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
+    }
+
+    private void ReadPlayerInput()
+    {
+        var input = PlayerVehicleInput.Current;
+        ThrottleInput = input.Throttle;
+        BrakeInput = input.Brake;
+        SteerInput = input.Steer;
+        HandbrakeInput = input.Handbrake;
+        BoostInput = input.Boost;
+    }
+
+    private void Steer(VehicleBehavior behavior, float dt)
+    {
+        var speedShare = Math.Clamp(Speed / Math.Max(1f, _maxSpeed), 0f, 1f);
+        var maxAngle = behavior.SteerAngle + ((behavior.HighSpeedSteerAngle - behavior.SteerAngle) * speedShare);
+        var step = behavior.SteerSpeed * dt;
+        _smoothedSteer = Math.Clamp(_steer, _smoothedSteer - step, _smoothedSteer + step);
+        CurrentSteerAngle = _smoothedSteer * maxAngle;
+        FrontLeft.Collider!.SteerAngle = CurrentSteerAngle;
+        FrontRight.Collider!.SteerAngle = CurrentSteerAngle;
+        RearLeft.Collider!.SteerAngle = 0f;
+        RearRight.Collider!.SteerAngle = 0f;
+    }
+
+    private void DriveAndBrake(VehicleBehavior behavior, float topSpeed, bool reversing)
+    {
+        var drive = 0f;
+        if (EngineRunning && _handbrake < 0.5f)
+        {
+            drive = reversing
+                ? -_enginePower * 0.5f * _brake * Fade(-ForwardSpeed * 3.6f / Math.Max(1f, MaxReverseSpeed))
+                : _enginePower * _throttle * (1f + (_boost * BoostShare)) * Fade(Speed / Math.Max(1f, topSpeed));
+            drive *= 1f - _clutch;
+        }
+
+        var frontShare = Drive switch
+        {
+            DriveType.FrontWheels => 0.5f,
+            DriveType.AllWheels => 0.25f,
+            _ => 0f,
+        };
+        var rearShare = Drive switch
+        {
+            DriveType.RearWheels => 0.5f,
+            DriveType.AllWheels => 0.25f,
+            _ => 0f,
+        };
+
+        var footBrake = reversing ? 0f : _brake * _brakePower / 4f;
+        var coast = _throttle < 0.05f && !reversing ? CoastBrakeTorque : 0f;
+        var rearGrip = behavior.RearGrip + ((behavior.HandbrakeRearGrip - behavior.RearGrip) * _handbrake);
+        for (var i = 0; i < _wheels.Length; i++)
+        {
+            var collider = _wheels[i].Collider!;
+            var rear = i >= 2;
+            collider.MotorTorque = drive * (rear ? rearShare : frontShare);
+            collider.BrakeTorque = footBrake + coast + (rear ? _handbrake * _brakePower : 0f);
+            collider.SidewaysGrip = rear ? rearGrip : behavior.FrontGrip;
+            collider.ForwardGrip = rear ? behavior.RearGrip : behavior.FrontGrip;
+        }
+    }
+
+    /// <summary>A switched-off controller lets the car roll: no drive, no brakes, wheels straight.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var wheel in _wheels)
+        {
+            if (wheel.Collider is { } collider)
+            {
+                collider.MotorTorque = 0f;
+                collider.BrakeTorque = 0f;
+                collider.SteerAngle = 0f;
+            }
+        }
+    }
+
+    // Drive falls off towards top speed and is gone at it.
+    private static float Fade(float share) => Math.Clamp(1f - (share * share * share), 0f, 1f);
+
+    private void HoldLevel(VehicleBehavior behavior, Rigidbody body, Vector3 up)
+    {
+        AntiRoll(body, up, FrontLeft.Collider!, FrontRight.Collider!, behavior.AntiRoll);
+        AntiRoll(body, up, RearLeft.Collider!, RearRight.Collider!, behavior.AntiRoll);
+        if (IsGrounded && MathF.Abs(ForwardSpeed) > 0.5f)
+        {
+            var speed = ForwardSpeed;
+            body.AddForce(-up * (behavior.Downforce * speed * speed));
+        }
+    }
+
+    private static void AntiRoll(Rigidbody body, Vector3 up, WheelCollider left, WheelCollider right, float stiffness)
+    {
+        if (!left.IsGrounded && !right.IsGrounded)
+        {
+            return;
+        }
+
+        // The more compressed side is pushed up and the other pulled down, so the body leans less.
+        var twist = right.SuspensionOffset - left.SuspensionOffset;
+        var force = twist * stiffness;
+        if (left.IsGrounded)
+        {
+            body.AddForceAtPosition(up * force, left.Transform.Position);
+        }
+
+        if (right.IsGrounded)
+        {
+            body.AddForceAtPosition(-up * force, right.Transform.Position);
+        }
+    }
+
+    private void UpdateGearAndRpm(float topSpeed, bool reversing, float dt)
+    {
+        var span = Math.Max(1f, topSpeed / Math.Max(1, GearCount));
+        if (reversing || ForwardSpeed < -0.5f)
+        {
+            Gear = -1;
+        }
+        else if (Speed < 1f && _throttle < 0.05f)
+        {
+            Gear = 0;
+        }
+        else
+        {
+            Gear = Math.Clamp(1 + (int)(Speed / span), 1, Math.Max(1, GearCount));
+        }
+
+        float target;
+        if (!EngineRunning)
+        {
+            target = 0f;
+        }
+        else if (Gear == 0 || _clutch > 0.5f)
+        {
+            target = IdleRpm + ((RedlineRpm - IdleRpm) * 0.7f * _throttle);
+        }
+        else
+        {
+            var within = Gear < 0
+                ? Math.Clamp(Speed / Math.Max(1f, MaxReverseSpeed), 0f, 1f)
+                : Math.Clamp((Speed - ((Gear - 1) * span)) / span, 0f, 1f);
+            target = IdleRpm + ((RedlineRpm - IdleRpm) * (0.2f + (0.8f * within)));
+        }
+
+        EngineRpm += (target - EngineRpm) * Math.Min(1f, dt * 8f);
+    }
+
+    private bool HasCompleteSetup()
+    {
+        if (_setupChecked)
+        {
+            return _setupComplete;
+        }
+
+        _setupChecked = true;
+        Rigidbody ??= GetComponent<Rigidbody>();
+        if (Rigidbody is null)
+        {
+            App.Log.Error($"{Entity.Name}: araç kontrolcüsünün rigidbody'si yok; araç hareket etmeyecek");
+            return false;
+        }
+
+        string[] names = ["ön sol", "ön sağ", "arka sol", "arka sağ"];
+        for (var i = 0; i < _wheels.Length; i++)
+        {
+            if (_wheels[i].Collider is null)
+            {
+                App.Log.Error($"{Entity.Name}: {names[i]} tekerleğin tekerlek çarpıştırıcısı yok; araç hareket etmeyecek");
+                return false;
+            }
+        }
+
+        _setupComplete = true;
+        return true;
+    }
+}

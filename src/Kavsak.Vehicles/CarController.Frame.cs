@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Kavsak.Vehicles;
+
+public partial class CarController
+{
+    private readonly Quaternion?[] _wheelRestRotations = new Quaternion?[4];
+
+    /// <summary>The frame step: the drift hook, then the wheel models follow their colliders.</summary>
+    protected override void Update()
+    {
+        RunDriftHook();
+        FollowWheels();
+    }
+
+    private void RunDriftHook()
+    {
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.isDriftingTemp = IsDrifting;
+        manager.speed = Speed;
+        var collider = RearRight.Collider;
+        var skid = collider is not null && collider.GetGroundHit(out var hit) ? hit.SidewaysSlip : 0f;
+        DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
+        if (MathF.Abs(skid) > DriftSkid)
+        {
+            IsDrifting = true;
+            manager.StartDrfit();
+        }
+        else
+        {
+            IsDrifting = false;
+            manager.StopDrift();
+        }
+    }
+
+    /// <summary>
+    /// Each wheel model takes its collider's turn (steer and roll) and height; its sideways place, its
+    /// place along the car and its scale stay as set on it.
+    /// </summary>
+    private void FollowWheels()
+    {
+        for (var i = 0; i < _wheels.Length; i++)
+        {
+            if (_wheels[i].Collider is not { } collider || _wheels[i].WheelTransform is not { } model)
+            {
+                continue;
+            }
+
+            collider.GetWorldPose(out var position, out var rotation);
+            _wheelRestRotations[i] ??= Quaternion.Inverse(collider.Transform.Rotation) * model.Rotation;
+            var local = model.Parent is { } parent ? parent.InverseTransformPoint(position) : position;
+            var current = model.LocalPosition;
+            model.LocalPosition = new Vector3(current.X, local.Y, current.Z);
+            model.Rotation = rotation * _wheelRestRotations[i]!.Value;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kavsak.Vehicles;
+
+public enum DriveType
+{
+    RearWheels,
+    FrontWheels,
+    AllWheels,
+}

@@ -1,0 +1,31 @@
+using Kavsak.Engine;
+
+namespace Kavsak.Vehicles;
+
+/// <summary>
+/// The local player's driving for the run: the keyboard (once the host gives one) and the on-screen
+/// pedals together. A pedal and a key pressed at once do not add up: each value is the strongest one,
+/// steering the sum held within -1 to 1. Only a car controller with control on reads it.
+/// </summary>
+public sealed class PlayerVehicleInput : IVehicleInputSource
+{
+    private static readonly RunStatic<PlayerVehicleInput?> s_current = new(null);
+
+    /// <summary>The current run's player input, made on first use.</summary>
+    public static PlayerVehicleInput Current => s_current.Value ??= new PlayerVehicleInput();
+
+    /// <summary>The keyboard source; the host sets it. Null while there is no keyboard.</summary>
+    public IVehicleInputSource? Keyboard { get; set; }
+
+    public PedalVehicleInput Pedals { get; } = new();
+
+    public float Throttle => Math.Max(Pedals.Throttle, Keyboard?.Throttle ?? 0f);
+
+    public float Brake => Math.Max(Pedals.Brake, Keyboard?.Brake ?? 0f);
+
+    public float Steer => Math.Clamp(Pedals.Steer + (Keyboard?.Steer ?? 0f), -1f, 1f);
+
+    public float Handbrake => Math.Max(Pedals.Handbrake, Keyboard?.Handbrake ?? 0f);
+
+    public float Boost => Math.Max(Pedals.Boost, Keyboard?.Boost ?? 0f);
+}
