@@ -1,0 +1,71 @@
+namespace Kavsak.Content.Vehicles;
+
+/// <summary>
+/// Names of the children of a vehicle template's root, which later components look up by name.
+/// Every anchor is a direct child of the root unless said otherwise; positions are in the vehicle's
+/// frame (see <see cref="VehicleSpec"/>).
+/// </summary>
+public static class VehicleAnchors
+{
+    /// <summary>The body's renderer: one mesh, one material slot per <see cref="VehicleBodySlot"/>.</summary>
+    public const string Body = "Body";
+
+    /// <summary>Holds the four wheel transforms, which carry the wheel meshes in a child named <see cref="WheelMesh"/>.</summary>
+    public const string Wheels = "Wheels";
+
+    public const string WheelFrontLeft = "WheelFL";
+
+    public const string WheelFrontRight = "WheelFR";
+
+    public const string WheelRearLeft = "WheelRL";
+
+    public const string WheelRearRight = "WheelRR";
+
+    /// <summary>The renderer under each wheel transform (tyre and rim), so the wheel's scale and position can be set freely.</summary>
+    public const string WheelMesh = "Mesh";
+
+    /// <summary>The driver's seat: at the hip point on the left (−X), facing +Z.</summary>
+    public const string Driver = "Driver";
+
+    /// <summary>The steering wheel's renderer: its rim in the local XY plane, the column along local +Z (it turns about local Z).</summary>
+    public const string SteeringWheel = "SteeringWheel";
+
+    /// <summary>Front doors' hinge points: at the door's leading edge on the body side, halfway up the door.</summary>
+    public const string DoorFrontLeft = "DoorFL";
+
+    public const string DoorFrontRight = "DoorFR";
+
+    /// <summary>Rear doors' hinge points (four-door bodies only): on the B pillar.</summary>
+    public const string DoorRearLeft = "DoorRL";
+
+    public const string DoorRearRight = "DoorRR";
+
+    /// <summary>On the ground beside the driver's door, where someone getting out stands.</summary>
+    public const string ExitPoint = "ExitPoint";
+
+    /// <summary>The point a following camera looks at: on the centre line, two thirds of the height up.</summary>
+    public const string CameraTarget = "CameraTarget";
+
+    /// <summary>The number plates' centres, their local +Z pointing out of the plate.</summary>
+    public const string PlateFront = "PlateFront";
+
+    public const string PlateRear = "PlateRear";
+
+    /// <summary>The spare wheel on the tailgate (only where the spec has one); it uses the vehicle's tyre and rim materials.</summary>
+    public const string SpareWheel = "SpareWheel";
+
+    /// <summary>Holds the police livery's lettering (only on police vehicles).</summary>
+    public const string Livery = "Livery";
+
+    /// <summary>
+    /// The part groups, in part-kind order (Ring 0 … Bodykit 10): empty children that the part
+    /// components fill with their items. Anchors: Ring and Teker at axle height on the centre line
+    /// (a rim item holds four pieces at ±track/2, ±wheelbase/2); Horn behind the grille under the
+    /// bonnet; Guard on the front bumper's face; Roof on the middle of the roof; Exhaust under the rear
+    /// bumper, left of centre; Cakar on the roof's front half (on the light bar mount where there is
+    /// one); RGB under the floor at the centre; Panjur on the grille's face; Kaput on the middle of the
+    /// bonnet; Bodykit at the origin (a kit covers the whole body).
+    /// </summary>
+    public static IReadOnlyList<string> PartGroups { get; } =
+        ["Ring", "Horn", "Guard", "Roof", "Exhaust", "Teker", "Cakar", "RGB", "Panjur", "Kaput", "Bodykit"];
+}

@@ -1,0 +1,24 @@
+using Kavsak.Engine;
+
+namespace Kavsak.Content.Vehicles;
+
+/// <summary>The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource names.</summary>
+public static class VehicleTemplates
+{
+    /// <summary>The 14 resource names in roster order (index = vehicle index).</summary>
+    public static IReadOnlyList<string> ResourceNames { get; } = Array.AsReadOnly(VehicleCatalog.All.Select(spec => spec.ResourceName).ToArray());
+
+    /// <summary>
+    /// Registers every vehicle template in <paramref name="app"/>. Each registration owns its builder,
+    /// so a model's meshes are generated on its first instance in this run and shared by the rest.
+    /// </summary>
+    public static void Register(App app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        foreach (var spec in VehicleCatalog.All)
+        {
+            var builder = new VehicleBodyBuilder(spec);
+            app.Templates.Register(spec.ResourceName, builder.Build);
+        }
+    }
+}

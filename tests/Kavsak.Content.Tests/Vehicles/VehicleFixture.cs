@@ -1,0 +1,28 @@
+using System.Numerics;
+using Kavsak.Content.Vehicles;
+using Kavsak.Engine;
+
+namespace Kavsak.Content.Tests.Vehicles;
+
+/// <summary>A fresh run with the vehicle templates registered, and small lookups into a built vehicle.</summary>
+public static class VehicleFixture
+{
+    /// <summary>Every template's resource name, one theory case each.</summary>
+    public static TheoryData<string> Names => new(VehicleTemplates.ResourceNames);
+
+    public static App NewApp()
+    {
+        var app = new App();
+        VehicleTemplates.Register(app);
+        return app;
+    }
+
+    public static Entity Spawn(App app, string name) =>
+        app.Instantiate(name, Vector3.Zero, Quaternion.Identity) ?? throw new InvalidOperationException(name);
+
+    public static Entity Child(Entity parent, string name) =>
+        parent.Transform.Children.Select(t => t.Entity).SingleOrDefault(e => e.Name == name)
+        ?? throw new Xunit.Sdk.XunitException($"'{parent.Name}' has no child '{name}'.");
+
+    public static bool HasChild(Entity parent, string name) => parent.Transform.Children.Any(t => t.Entity.Name == name);
+}
