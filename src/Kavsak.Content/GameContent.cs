@@ -1,17 +1,29 @@
 using Kavsak.Content.Scenes;
+using Kavsak.Content.Vehicles;
 using Kavsak.Engine;
+using Kavsak.Vehicles;
 
 namespace Kavsak.Content;
 
 /// <summary>Everything the game builds in code, handed to a run: the scenes of the build list and the templates.</summary>
 public static class GameContent
 {
-    /// <summary>The scene a plain start opens.</summary>
-    public static string DefaultScene => FirstLookScene.Name;
+    /// <summary>The scene a plain start opens: the first of the build list.</summary>
+    public static string DefaultScene => IntroScene.Name;
 
     /// <summary>Registers the scenes (in build-list order) and the templates. Call once per run, before loading a scene.</summary>
     public static void Register(App app)
     {
+        app.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        app.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        app.Scenes.Register(EntryScene.Name, EntryScene.Build);
+        app.Scenes.Register(ShopScene.Name, ShopScene.Build);
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
+        app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
+        VehicleTemplates.Register(app);
+
+        // The local player drives from the keyboard as well as from the on-screen pedals.
+        app.MakeCurrent();
+        PlayerVehicleInput.Current.Keyboard = new KeyboardVehicleInput(new AppKeyState(app));
     }
 }

@@ -2,7 +2,10 @@ using Kavsak.Engine;
 
 namespace Kavsak.Content.Vehicles;
 
-/// <summary>The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource names.</summary>
+/// <summary>
+/// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
+/// names: the generated body with the vehicle layer's physics and a network view.
+/// </summary>
 public static class VehicleTemplates
 {
     /// <summary>The 14 resource names in roster order (index = vehicle index).</summary>
@@ -18,7 +21,12 @@ public static class VehicleTemplates
         foreach (var spec in VehicleCatalog.All)
         {
             var builder = new VehicleBodyBuilder(spec);
-            app.Templates.Register(spec.ResourceName, builder.Build);
+            app.Templates.Register(spec.ResourceName, a =>
+            {
+                var root = builder.Build(a);
+                VehicleRig.Attach(root, spec);
+                return root;
+            });
         }
     }
 }

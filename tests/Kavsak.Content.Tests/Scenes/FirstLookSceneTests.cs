@@ -7,13 +7,12 @@ namespace Kavsak.Content.Tests.Scenes;
 public sealed class FirstLookSceneTests
 {
     [Fact]
-    public void The_default_scene_builds_everything_the_first_picture_shows()
+    public void The_first_look_scene_builds_everything_its_picture_shows()
     {
         var app = new App();
         GameContent.Register(app);
 
-        Assert.Equal(0, app.Scenes.IndexOf(GameContent.DefaultScene));
-        Assert.True(app.Scenes.LoadScene(GameContent.DefaultScene));
+        Assert.True(app.Scenes.LoadScene(FirstLookScene.Name));
         app.StepFrames(30);
 
         Assert.Empty(app.Log.Errors);

@@ -1,3 +1,4 @@
+using Kavsak.Content.Scenes;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Tests.Hosting;
@@ -24,7 +25,7 @@ public sealed class PanelInteractionTests
     [DesktopToolsFact]
     public void Clicking_the_button_and_dragging_the_slider_change_what_is_shown()
     {
-        using var host = HostProcess.Start();
+        using var host = HostProcess.Start("--scene", FirstLookScene.Name);
         var deadline = DateTime.UtcNow.AddSeconds(GuardSeconds);
         var window = WindowDriver.FindWindow(deadline, () => host.HasExited);
         Assert.True(window is not null, $"no window titled Kavsak appeared:\n{host.Output()}");

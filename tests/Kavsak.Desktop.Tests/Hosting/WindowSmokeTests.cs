@@ -1,3 +1,4 @@
+using Kavsak.Content.Scenes;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Tests.Hosting;
@@ -17,7 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     [DisplayFact]
     public void The_first_scene_draws_a_lit_picture_with_its_labels()
     {
-        var (exitCode, output) = RunHost("--frames", "30", "--screenshot", _screenshot);
+        var (exitCode, output) = RunHost("--frames", "30", "--screenshot", _screenshot, "--scene", FirstLookScene.Name);
         Assert.True(exitCode == 0, $"the host exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(_screenshot), $"no screenshot was written:\n{output}");
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kavsak.Content.Sounds;
+using Kavsak.Content.Ui;
+using Kavsak.Content.Vehicles;
+using Kavsak.Engine;
+using Kavsak.Engine.Audio;
+using Kavsak.Engine.Physics;
+using Kavsak.Engine.Rendering;
+using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
+
+namespace Kavsak.Content.Scenes;
+
+/// <summary>
+/// The garage: a lit room with the turntable stand, the wallet and the showroom of the 14 vehicles with
+/// its buttons, and the frame-pacing object.
+/// </summary>
+public static partial class GarageScene
+{
+    public const string Name = "garaj";
+
+    /// <summary>The one money key of the game.</summary>
+    public const string MoneyKey = "Coins";
+
+    /// <summary>Prices in roster order; vehicle 0 is the one every player starts with.</summary>
+    public static readonly int[] Prices =
+    [
+        0, 35_000, 250_000, 90_000, 45_000, 180_000, 60_000,
+        75_000, 120_000, 15_000, 40_000, 25_000, 140_000, 100_000,
+    ];
+
+    /// <summary>The scenes whose wallet pays the timed income: the two maps.</summary>
+    public static readonly string[] IncomeScenes = ["onlinesehir", "onlinekoy"];
+
+    public static void Build(App app)
+    {
+        var look = app.Rendering;
+        look.AmbientColor = new Color(0.3f, 0.31f, 0.36f);
+        look.SkyColor = new Color(0.05f, 0.05f, 0.07f);
+        look.FogEnabled = false;
+
+        app.CreateEntity("StabilityManager").AddComponent<StabilityManager>();
+        var stand = BuildRoom(app);
+        SceneDressing.MainCamera(app, new Vector3(4.6f, 2.3f, -6.4f), new Vector3(0f, 0.9f, 0f), 45f);
+
+        var walletEntity = app.CreateEntity("T_Money");
+        walletEntity.AddComponent<AudioSource>();
+        var wallet = walletEntity.AddComponent(new T_Money
+        {
+            totalMoneyKey = MoneyKey,
+            paraKazanilanSahneler = IncomeScenes,
+            buyClip = GeneratedSounds.Buy(),
+            errorClip = GeneratedSounds.Error(),
+        });
+
+        var ui = BuildUi(app);
+        wallet.totalMoneyText = ui.Money;
+        wallet.showOfferWindow = ui.Shop;
+
+        var showroom = app.CreateEntity("VehicleSelect").AddComponent(new VehicleSelect
+        {
+            vehicles = [.. VehicleTemplates.ResourceNames],
+            Values = Prices,
+            point = stand,
+            Lock = ui.Lock,
+            Buy = ui.Buy.Entity,
+            Shop = ui.Shop,
+            SelectButton = ui.Select,
+            vehiclePriceText = ui.Price,
+            Loading = ui.Loading,
+            mainMenu = ui.MainMenu,
+            customizeMenu = ui.CustomizeMenu,
+            selectButtons = ui.SelectButtons,
+        });
+        WireButtons(ui, showroom);
+    }
+
+    private static Transform BuildRoom(App app)
+    {
+        var concrete = new Color(0.42f, 0.43f, 0.45f);
+        var wall = new Color(0.55f, 0.57f, 0.6f);
+        var floor = SceneDressing.Box(app, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(24f, 0.1f, 24f), concrete, 0.35f);
+        floor.Entity.AddComponent<BoxCollider>().Size = new Vector3(24f, 0.1f, 24f);
+        SceneDressing.Box(app, "BackWall", new Vector3(0f, 3f, 8f), new Vector3(24f, 6f, 0.3f), wall);
+        SceneDressing.Box(app, "LeftWall", new Vector3(-9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall);
+        SceneDressing.Box(app, "RightWall", new Vector3(9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall);
+        SceneDressing.Box(app, "Ceiling", new Vector3(0f, 6.05f, 0f), new Vector3(24f, 0.1f, 24f), new Color(0.2f, 0.2f, 0.22f));
+        SceneDressing.Box(app, "ShutterDoor", new Vector3(0f, 2.2f, 7.8f), new Vector3(7f, 4.4f, 0.1f), new Color(0.72f, 0.5f, 0.16f), 0.5f);
+        for (var i = 0; i < 6; i++)
+        {
+            SceneDressing.Box(app, $"ShutterRib{i}", new Vector3(0f, 0.5f + (i * 0.7f), 7.72f), new Vector3(7f, 0.06f, 0.06f), new Color(0.5f, 0.35f, 0.1f));
+        }
+
+        SceneDressing.Box(app, "Workbench", new Vector3(-7.6f, 0.5f, 4f), new Vector3(1.6f, 1f, 4f), new Color(0.35f, 0.24f, 0.14f));
+        SceneDressing.Box(app, "ToolBoard", new Vector3(-8.8f, 2.2f, 4f), new Vector3(0.1f, 1.6f, 4f), new Color(0.25f, 0.3f, 0.36f));
+        for (var i = 0; i < 3; i++)
+        {
+            SceneDressing.Solid(app, $"Tyre{i}", Primitives.Cylinder(0.4f, 0.28f, 24), new Vector3(7.6f, 0.14f + (i * 0.29f), 5.5f), new Color(0.08f, 0.08f, 0.09f), 0.1f);
+        }
+
+        var turntable = SceneDressing.Solid(app, "Turntable", Primitives.Cylinder(3.1f, 0.16f, 48), new Vector3(0f, 0.08f, 0f), new Color(0.16f, 0.17f, 0.19f), 0.7f, 0.6f);
+
+        // The square inside the disc: vehicles on the stand rest on it.
+        turntable.Entity.AddComponent<BoxCollider>().Size = new Vector3(4.4f, 0.16f, 4.4f);
+        var ring = SceneDressing.Solid(app, "TurntableRing", Primitives.Cylinder(3.2f, 0.04f, 48), new Vector3(0f, 0.02f, 0f), ContentUi.Accent, 0.4f);
+        ring.Material!.EnableKeyword(ShaderProperties.EmissionKeyword);
+        ring.Material!.SetColor(ShaderProperties.EmissionColor, ContentUi.Accent * 0.8f);
+
+        var warm = new Color(1f, 0.93f, 0.8f);
+        foreach (var (x, z) in new[] { (-3.5f, -2.5f), (3.5f, -2.5f), (-3.5f, 3f), (3.5f, 3f) })
+        {
+            SceneDressing.Lamp(app, "CeilingLamp", new Vector3(x, 5.9f, z), Primitives.Box(new Vector3(2.2f, 0.08f, 0.4f)), warm, 1.3f, 11f);
+        }
+
+        var sun = SceneDressing.Sun(app, new Vector3(62f, 30f, 0f), new Color(0.9f, 0.9f, 1f), 0.45f);
+        sun.CastShadows = true;
+
+        var point = app.CreateEntity("point");
+        point.Transform.Position = new Vector3(0f, 0.16f, 0f);
+        point.Transform.Rotation = GameMath.FromEuler(0f, 210f, 0f);
+        return point.Transform;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Kavsak.Content.Vehicles;
+using Kavsak.Engine;
+using Kavsak.Engine.Physics;
+using Kavsak.Engine.Rendering;
+using Kavsak.Vehicles;
+
+namespace Kavsak.Content.Scenes;
+
+/// <summary>
+/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around and one
+/// car under keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
+/// </summary>
+public static class TestDriveScene
+{
+    public const string Name = "testsurusu";
+
+    public static void Build(App app)
+    {
+        var look = app.Rendering;
+        look.AmbientColor = new Color(0.35f, 0.37f, 0.42f);
+        look.SkyColor = new Color(0.5f, 0.68f, 0.9f);
+        look.FogEnabled = true;
+        look.FogStart = 60f;
+        look.FogEnd = 220f;
+        SceneDressing.Sun(app, new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 1f);
+
+        var ground = SceneDressing.Solid(app, "Ground", Primitives.Box(new Vector3(400f, 1f, 400f)), new Vector3(0f, -0.5f, 0f), Color.White, 0.1f);
+        ground.Material!.MainTexture = Texture2D.Checker(64, 64, 8, new Color(0.55f, 0.57f, 0.55f), new Color(0.45f, 0.47f, 0.46f));
+        ground.Material!.MainTextureScale = new Vector2(25f, 25f);
+        ground.Entity.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+
+        var colours = new[] { new Color(0.85f, 0.3f, 0.2f), new Color(0.2f, 0.55f, 0.85f), new Color(0.95f, 0.75f, 0.2f) };
+        for (var i = 0; i < 6; i++)
+        {
+            var size = new Vector3(1f + (i % 3 * 0.4f), 1f, 1f);
+            var box = SceneDressing.Box(app, $"Box{i}", new Vector3(-6f + (i * 2.5f), 0.5f, 14f + (i % 2 * 4f)), size, colours[i % 3]);
+            box.Entity.AddComponent<BoxCollider>().Size = size;
+            box.Entity.AddComponent<Rigidbody>().Mass = 60f;
+        }
+
+        var car = app.Instantiate(VehicleTemplates.ResourceNames[0], Vector3.Zero, Quaternion.Identity)!.GetComponent<CarController>()!;
+        car.CanControl = true;
+        app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
+
+        var cameraEntity = app.CreateEntity("Main Camera");
+        cameraEntity.Tag = Camera.MainCameraTag;
+        cameraEntity.Transform.Position = new Vector3(0f, 3f, -7f);
+        cameraEntity.AddComponent<Camera>().FarClipPlane = 400f;
+        cameraEntity.AddComponent<DrivingCamera>().SetTarget(car);
+    }
+}

@@ -1,0 +1,51 @@
+using Kavsak.Engine.Audio;
+
+namespace Kavsak.Content.Sounds;
+
+/// <summary>The game's short sounds, synthesised when first asked for.</summary>
+public static class GeneratedSounds
+{
+    private const int Rate = 44100;
+
+    /// <summary>A bright rising two-note chime.</summary>
+    public static AudioClip Buy() => Notes("buy", [(880f, 0.09), (1318.5f, 0.16)], 0.35f);
+
+    /// <summary>A short low double buzz.</summary>
+    public static AudioClip Error() => Notes("error", [(155f, 0.11), (0f, 0.05), (130f, 0.16)], 0.3f, square: true);
+
+    /// <summary>A soft click for buttons.</summary>
+    public static AudioClip Click() => Notes("click", [(2200f, 0.02)], 0.2f);
+
+    private static AudioClip Notes(string name, (float Frequency, double Seconds)[] notes, float amplitude, bool square = false)
+    {
+        var total = notes.Sum(n => (int)(n.Seconds * Rate));
+        var samples = new float[total];
+        var at = 0;
+        foreach (var (frequency, seconds) in notes)
+        {
+            var count = (int)(seconds * Rate);
+            for (var i = 0; i < count; i++)
+            {
+                if (frequency <= 0f)
+                {
+                    continue;
+                }
+
+                var t = i / (float)Rate;
+                var wave = MathF.Sin(2f * MathF.PI * frequency * t);
+                if (square)
+                {
+                    wave = MathF.Sign(wave) * 0.6f;
+                }
+
+                // A quick attack and an exponential fade keep the notes from clicking.
+                var envelope = MathF.Min(1f, i / (0.004f * Rate)) * MathF.Exp(-3.5f * i / count);
+                samples[at + i] = wave * envelope * amplitude;
+            }
+
+            at += count;
+        }
+
+        return new AudioClip(name, Rate, 1, samples);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kavsak.Engine;
+using Kavsak.Engine.Physics;
+using Kavsak.Net;
+using Kavsak.Vehicles;
+
+namespace Kavsak.Content.Vehicles;
+
+/// <summary>
+/// Puts the vehicle layer under a built body: a rigid body, a low chassis box, the car controller with
+/// four wheel colliders driving the body's wheel transforms, and the vehicle's network view. Control
+/// starts off; whoever drives the vehicle switches it on.
+/// </summary>
+public static class VehicleRig
+{
+    public const float SuspensionDistance = 0.25f;
+
+    public static VehicleController2017 Attach(Entity root, VehicleSpec spec)
+    {
+        var heavy = spec.Kind is VehicleKind.Van or VehicleKind.Suv or VehicleKind.OffRoader or VehicleKind.PickUp;
+        root.AddComponent<Rigidbody>().Mass = heavy ? 2000f : 1400f;
+
+        // Only a low box carries the mass, so tall bodies keep their weight near the axles.
+        var chassisHeight = Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.Size = new Vector3(spec.Width * 0.95f, chassisHeight, spec.Length * 0.95f);
+        chassis.Center = new Vector3(0f, spec.GroundClearance + (chassisHeight * 0.5f), (spec.FrontZ + spec.RearZ) * 0.5f);
+
+        var car = root.AddComponent(new VehicleController2017 { CanControl = false });
+        if (heavy)
+        {
+            car.enginePower *= 1.3f;
+        }
+
+        var wheels = root.Transform.Find(VehicleAnchors.Wheels);
+        Bind(car.FrontLeft, root, wheels, VehicleAnchors.WheelFrontLeft, spec);
+        Bind(car.FrontRight, root, wheels, VehicleAnchors.WheelFrontRight, spec);
+        Bind(car.RearLeft, root, wheels, VehicleAnchors.WheelRearLeft, spec);
+        Bind(car.RearRight, root, wheels, VehicleAnchors.WheelRearRight, spec);
+        root.AddComponent<NetworkView>();
+        return car;
+    }
+
+    private static void Bind(VehicleWheel wheel, Entity root, Transform? wheels, string name, VehicleSpec spec)
+    {
+        var model = wheels?.Find(name);
+        if (model is null)
+        {
+            root.App.Log.Error($"{root.Name}: '{name}' tekerleği bulunamadı.");
+            return;
+        }
+
+        // The collider hangs half its travel above the wheel's resting centre, so the body rides at the
+        // height it was drawn at.
+        var pivot = root.CreateChild($"WheelCollider{name[^2..]}");
+        pivot.Transform.LocalPosition = model.LocalPosition + new Vector3(0f, SuspensionDistance * 0.5f, 0f);
+        var collider = pivot.AddComponent<WheelCollider>();
+        collider.Radius = spec.WheelRadius;
+        collider.SuspensionDistance = SuspensionDistance;
+        wheel.Collider = collider;
+        wheel.WheelTransform = model;
+    }
+}
