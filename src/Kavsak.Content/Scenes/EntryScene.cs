@@ -14,9 +14,7 @@ public static class EntryScene
 
     public static void Build(App app)
     {
-        var camera = app.CreateEntity("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent(new Camera { ClearMode = CameraClear.SolidColor, BackgroundColor = new Color(0.07f, 0.09f, 0.13f) });
+        SceneDressing.FlatCamera(app, new Color(0.07f, 0.09f, 0.13f));
 
         var canvas = ContentUi.Canvas(app, "EntryCanvas");
         var root = canvas.Entity;

@@ -17,11 +17,7 @@ public static class IntroScene
 
     public static void Build(App app)
     {
-        var cameraEntity = app.CreateEntity("Main Camera");
-        cameraEntity.Tag = Camera.MainCameraTag;
-        var camera = cameraEntity.AddComponent<Camera>();
-        camera.ClearMode = CameraClear.SolidColor;
-        camera.BackgroundColor = new Color(0.03f, 0.035f, 0.05f);
+        SceneDressing.FlatCamera(app, new Color(0.03f, 0.035f, 0.05f));
 
         var canvas = ContentUi.Canvas(app, "IntroCanvas");
         var root = canvas.Entity;

@@ -62,6 +62,14 @@ public static class SceneDressing
         return camera;
     }
 
+    /// <summary>A main camera that clears to a flat colour: the backdrop of screens that are all UI.</summary>
+    public static Camera FlatCamera(App app, Color background)
+    {
+        var entity = app.CreateEntity("Main Camera");
+        entity.Tag = Camera.MainCameraTag;
+        return entity.AddComponent(new Camera { ClearMode = CameraClear.SolidColor, BackgroundColor = background });
+    }
+
     public static Light Sun(App app, Vector3 eulerAngles, Color color, float intensity)
     {
         var sun = app.CreateEntity("Sun").AddComponent<Light>();

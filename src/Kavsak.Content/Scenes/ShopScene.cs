@@ -13,9 +13,7 @@ public static class ShopScene
 
     public static void Build(App app)
     {
-        var camera = app.CreateEntity("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent(new Camera { ClearMode = CameraClear.SolidColor, BackgroundColor = new Color(0.1f, 0.08f, 0.05f) });
+        SceneDressing.FlatCamera(app, new Color(0.1f, 0.08f, 0.05f));
 
         var canvas = ContentUi.Canvas(app, "ShopCanvas");
         var root = canvas.Entity;
