@@ -1,0 +1,9 @@
+using Kavsak.Engine;
+
+namespace Kavsak.Game.Online;
+
+/// <summary>The map's back-to-garage button: leaves the room through the session object.</summary>
+public sealed class BackToGarageButton : Component
+{
+    public void Back() => NetworkManager.Forward(App, m => m.BackToGarage());
+}

@@ -1,0 +1,137 @@
+using Kavsak.Engine;
+using Kavsak.Net;
+using Kavsak.Net.Protocol.Messages;
+
+namespace Kavsak.Game.Online;
+
+public sealed partial class NetworkManager
+{
+    /// <summary>Creates a room from the room-name field, the player-limit list and the map chosen on this device.</summary>
+    public void CreateRoom()
+    {
+        if (!Network.IsConnectedAndReady)
+        {
+            App.Log.Warning(NotReadyWarning);
+            return;
+        }
+
+        if (!roomNameInput.IsAlive() || !maxPlayerDropdown.IsAlive())
+        {
+            App.Log.Error("Oda kurulamadı: oda adı alanı ya da oyuncu sınırı listesi yok.");
+            return;
+        }
+
+        var roomName = roomNameInput!.Text.Length == 0 ? DefaultRoomName : roomNameInput.Text;
+        if (!TryReadPlayerLimit(out var maxPlayers))
+        {
+            return;
+        }
+
+        var map = ChosenMap;
+        var options = new RoomOptions
+        {
+            MaxPlayers = maxPlayers,
+            CustomRoomProperties = new() { ["map"] = map },
+            CustomRoomPropertiesForLobby = ["map"],
+        };
+        App.Log.Info($"CreateRoom → {roomName} | MaxPlayers: {maxPlayers}");
+        Network.CreateRoom(roomName, options);
+    }
+
+    /// <summary>Joins a listed room by its name (the lobby's room rows call this).</summary>
+    public void JoinRoom(string roomName)
+    {
+        if (Network.IsConnectedAndReady)
+        {
+            Network.JoinRoom(roomName ?? string.Empty);
+        }
+        else
+        {
+            App.Log.Warning(NotReadyWarning);
+        }
+    }
+
+    public override void OnConnectedToMaster()
+    {
+        App.Log.Info("MASTER'A BAĞLANDI → Region: " + Network.RegionName);
+        if (string.IsNullOrEmpty(Network.NickName))
+        {
+            // Random.Range on integers is half-open: 1000 to 9998.
+            Network.NickName = App.Prefs.HasKey(PlayerNameKey)
+                ? App.Prefs.GetString(PlayerNameKey)
+                : "Player" + App.Random.Range(1000, 9999);
+        }
+
+        Network.JoinLobby();
+    }
+
+    public override void OnJoinedLobby() => App.Log.Info("Lobby'de → NickName: " + Network.NickName);
+
+    public override void OnDisconnected(DisconnectCause cause)
+    {
+        App.Log.Error("Bağlantı koptu → " + cause);
+        Network.ConnectUsingSettings();
+    }
+
+    public override void OnJoinedRoom()
+    {
+        App.Log.Info("Odaya girildi → " + Network.NickName);
+        ResetAllVehicles();
+        if (Network.IsMasterClient)
+        {
+            Network.LoadLevel(ChosenMap);
+        }
+    }
+
+    public override void OnJoinRoomFailed(short returnCode, string message)
+    {
+        App.Log.Warning("JoinRoomFailed → " + message);
+        if (returnCode == ReturnCode.RoomFull)
+        {
+            ShowRoomFullWarning();
+        }
+    }
+
+    public override void OnPlayerEnteredRoom(Player newPlayer)
+    {
+        ChatNetworkManager.Instance?.SendSystemMessage(newPlayer.NickName + " odaya katıldı", "green");
+        ResetAllVehicles();
+    }
+
+    public override void OnPlayerLeftRoom(Player otherPlayer)
+    {
+        ChatNetworkManager.Instance?.SendSystemMessage(otherPlayer.NickName + " odadan ayrıldı", "red");
+        ResetAllVehicles();
+    }
+
+    public override void OnMasterClientSwitched(Player newMasterClient) => ResetAllVehicles();
+
+    public override void OnLeftRoom()
+    {
+        ResetAllVehicles();
+        Network.JoinLobby();
+        App.Scenes.LoadScene(GarageScene);
+    }
+
+    /// <summary>The selected option's text as a player limit; anything but a whole number from 0 to 255 is refused with a log line.</summary>
+    private bool TryReadPlayerLimit(out byte maxPlayers)
+    {
+        maxPlayers = 0;
+        var dropdown = maxPlayerDropdown!;
+        var index = dropdown.Value;
+        if (index < 0 || index >= dropdown.Options.Count)
+        {
+            App.Log.Error("Oda kurulamadı: oyuncu sınırı listesinde seçili seçenek yok.");
+            return false;
+        }
+
+        var text = dropdown.Options[index].Text;
+        if (!byte.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out maxPlayers))
+        {
+            App.Log.Error($"Oda kurulamadı: oyuncu sınırı '{text}' 0 ile 255 arasında bir tam sayı değil.");
+            return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,191 @@
+using Kavsak.Engine;
+using Kavsak.Engine.UI;
+using Kavsak.Net;
+using Kavsak.Vehicles;
+
+namespace Kavsak.Game.Online;
+
+/// <summary>
+/// The one session object of the run: connects, names the local player, keeps the lobby joined, creates
+/// and joins rooms, has the room's master load the map for everybody, and brings the player back to the
+/// garage. The first instance survives scene loads; a later copy (the garage scene loaded again) hands its
+/// scene references to the survivor and removes itself.
+/// </summary>
+public sealed partial class NetworkManager : NetCallbacks
+{
+    public const string PlayerNameKey = "PLAYER_NAME";
+    public const string MapKey = "MAP";
+    public const string CityScene = "onlinesehir";
+    public const string VillageScene = "onlinekoy";
+    public const string GarageScene = "garaj";
+    public const string DefaultRoomName = "NewRoom";
+    public const string NotReadyWarning = "Quellan hazır değil!";
+    public const string RoomFullMessage = "Oda dolu! Başka bir oda seç.";
+
+    private static readonly RunStatic<NetworkManager?> s_instance = new();
+
+    public InputField? playerNameInput;
+
+    public InputField? roomNameInput;
+
+    /// <summary>Player limit for a new room; every option's text is a whole number from 0 (no limit) to 255.</summary>
+    public Dropdown? maxPlayerDropdown;
+
+    public Entity? roomFullPanel;
+
+    public Text? roomFullText;
+
+    /// <summary>The live session object, or null before the first one is created.</summary>
+    public static NetworkManager? Instance
+    {
+        get => s_instance.Value.IsAlive() ? s_instance.Value : null;
+        private set => s_instance.Value = value;
+    }
+
+    /// <summary>Runs a button's action on the session object, or logs that there is none.</summary>
+    internal static void Forward(App app, Action<NetworkManager> action)
+    {
+        if (Instance is { } session)
+        {
+            action(session);
+        }
+        else
+        {
+            app.Log.Error("NetworkManager bulunamadı!");
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } survivor && survivor != this)
+        {
+            survivor.Adopt(this);
+            App.Destroy(Entity);
+            return;
+        }
+
+        Instance = this;
+        App.DontDestroyOnLoad(Entity);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        Network.AutomaticallySyncScene = true;
+        Network.GameVersion = "1";
+        Network.ConnectUsingSettings();
+        App.Log.Info("Quellan bağlanıyor...");
+        if (App.Prefs.HasKey(PlayerNameKey))
+        {
+            Network.NickName = App.Prefs.GetString(PlayerNameKey);
+            playerNameInput?.SetTextWithoutNotify(Network.NickName);
+        }
+    }
+
+    /// <summary>Stores the typed nickname (as typed, blanks around it kept) and uses it at once; a blank name is not saved.</summary>
+    public void SavePlayerName()
+    {
+        var name = playerNameInput.IsAlive() ? playerNameInput!.Text : null;
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return;
+        }
+
+        App.Prefs.SetString(PlayerNameKey, name);
+        App.Prefs.Save();
+        Network.NickName = name;
+        App.Log.Info("Oyuncu adı kaydedildi: " + name);
+    }
+
+    public void SelectCity() => App.Prefs.SetString(MapKey, CityScene);
+
+    public void SelectVillage() => App.Prefs.SetString(MapKey, VillageScene);
+
+    public void CloseRoomFullWarning()
+    {
+        if (roomFullPanel.IsAlive())
+        {
+            roomFullPanel!.SetActive(false);
+        }
+    }
+
+    /// <summary>Leaves the room (the garage follows when the room is left), or loads the garage when not in one.</summary>
+    public void BackToGarage()
+    {
+        ResetAllVehicles();
+        if (Network.InRoom)
+        {
+            Network.LeaveRoom();
+        }
+        else
+        {
+            App.Scenes.LoadScene(GarageScene);
+        }
+    }
+
+    /// <summary>Reloads the current scene: for everybody when this client is the room's master, else only here.</summary>
+    public void RestartGame()
+    {
+        ResetAllVehicles();
+        var scene = App.Scenes.ActiveScene.Name;
+        if (Network.IsConnected && Network.InRoom && Network.IsMasterClient)
+        {
+            Network.LoadLevel(scene);
+        }
+        else
+        {
+            App.Scenes.LoadScene(scene);
+        }
+    }
+
+    /// <summary>The map scene chosen on this device, the city when none was chosen.</summary>
+    private string ChosenMap => App.Prefs.GetString(MapKey, CityScene);
+
+    /// <summary>Stops every vehicle in the scene, remote copies included, and switches their control on.</summary>
+    private void ResetAllVehicles()
+    {
+        foreach (var car in App.FindAll<CarController>())
+        {
+            car.ResetInputsAndStop();
+            car.CanControl = true;
+        }
+
+        App.Log.Info("Tüm Torvik araçları resetlendi");
+    }
+
+    private void ShowRoomFullWarning()
+    {
+        if (!roomFullPanel.IsAlive())
+        {
+            return;
+        }
+
+        roomFullPanel!.SetActive(true);
+        if (roomFullText.IsAlive())
+        {
+            roomFullText!.Content = RoomFullMessage;
+        }
+    }
+
+    /// <summary>
+    /// A copy built by a reloaded garage brings that scene's controls; the survivor takes the ones it set,
+    /// so saving the name and the room-full warning keep working after a return to the garage.
+    /// </summary>
+    private void Adopt(NetworkManager copy)
+    {
+        if (copy.playerNameInput is { } nameField)
+        {
+            playerNameInput = nameField;
+            nameField.SetTextWithoutNotify(Network.NickName);
+        }
+
+        roomNameInput = copy.roomNameInput ?? roomNameInput;
+        maxPlayerDropdown = copy.maxPlayerDropdown ?? maxPlayerDropdown;
+        roomFullPanel = copy.roomFullPanel ?? roomFullPanel;
+        roomFullText = copy.roomFullText ?? roomFullText;
+    }
+}

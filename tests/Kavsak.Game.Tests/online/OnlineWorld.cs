@@ -1,0 +1,83 @@
+using Kavsak.Game.Online;
+using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Server;
+
+namespace Kavsak.Game.Tests.online;
+
+/// <summary>A room server and players over the loopback, stepped in turn: deterministic and bounded.</summary>
+internal sealed class OnlineWorld
+{
+    private readonly List<OnlinePlayer> _players = [];
+
+    public OnlineWorld()
+    {
+        Server = new RoomServer(
+            Network.CreateServerTransport(),
+            new ServerSettings { ResourceNames = OnlineStandIns.Vehicles.ToHashSet() });
+        Assert.True(Server.Start());
+    }
+
+    public LoopbackNetwork Network { get; } = new();
+
+    public RoomServer Server { get; }
+
+    /// <summary>A player whose app has not run a frame yet (preferences can still be seeded).</summary>
+    public OnlinePlayer NewPlayer(Kavsak.Engine.AppOptions? options = null)
+    {
+        var player = new OnlinePlayer(Network.CreateClientTransport, options);
+        _players.Add(player);
+        return player;
+    }
+
+    /// <summary>A player in the garage's lobby.</summary>
+    public OnlinePlayer InLobby(string? nickName = null, Kavsak.Engine.AppOptions? options = null)
+    {
+        var player = NewPlayer(options);
+        if (nickName is not null)
+        {
+            player.App.Prefs.SetString(NetworkManager.PlayerNameKey, nickName);
+        }
+
+        player.OpenGarage();
+        Pump();
+        Assert.True(player.Session.InLobby);
+        return player;
+    }
+
+    /// <summary>The first player creates <paramref name="room"/> (city, no limit); the others join it from the list.</summary>
+    public OnlinePlayer InRoom(string room, string nickName)
+    {
+        var player = InLobby(nickName);
+        if (Server.RoomCount == 0)
+        {
+            player.Garage.RoomField.Text = room;
+            player.Garage.Limit.Value = Array.IndexOf(GarageControls.Limits, "0");
+            player.Press(m => m.CreateRoom());
+        }
+        else
+        {
+            player.Press(m => m.JoinRoom(room));
+        }
+
+        Pump();
+        Assert.True(player.Session.InRoom);
+        return player;
+    }
+
+    /// <summary>Steps every player a frame and ticks the server, <paramref name="frames"/> times.</summary>
+    public void Pump(int frames = 6)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            foreach (var player in _players)
+            {
+                player.App.Step(1f / 60f);
+            }
+
+            Server.Tick(1f / 60f);
+        }
+    }
+
+    /// <summary>Enough frames for the half-second spawn wait and the copies to arrive.</summary>
+    public void PumpSeconds(float seconds) => Pump((int)MathF.Ceiling(seconds * 60f) + 6);
+}
