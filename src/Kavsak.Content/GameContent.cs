@@ -21,6 +21,7 @@ public static class GameContent
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
         app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
         VehicleTemplates.Register(app);
+        GarageScene.RegisterTemplates(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         app.MakeCurrent();

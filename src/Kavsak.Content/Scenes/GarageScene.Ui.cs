@@ -10,6 +10,7 @@ public static partial class GarageScene
 {
     /// <summary>The garage's screen pieces that the wallet and the showroom are wired to.</summary>
     private sealed record GarageUi(
+        Entity Canvas,
         Text Money,
         Text Price,
         Entity Lock,
@@ -71,7 +72,7 @@ public static partial class GarageScene
         ContentUi.Place(ContentUi.Label(loading.Entity, "Text", "Loading...", 60f), Centre, Vector2.Zero, new Vector2(800f, 100f));
         loading.Entity.SetActive(false);
 
-        return new GarageUi(money, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
+        return new GarageUi(root, money, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
             loading.Entity, mainMenu.Entity, customizeMenu.Entity, customizeBack, selectButtons.Entity);
     }
 

@@ -54,6 +54,7 @@ public static partial class GarageScene
         });
 
         var ui = BuildUi(app);
+        BuildOnline(app, ui.Canvas, ui.MainMenu);
         wallet.totalMoneyText = ui.Money;
         wallet.showOfferWindow = ui.Shop;
 

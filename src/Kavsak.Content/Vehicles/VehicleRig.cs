@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavsak.Engine;
 using Kavsak.Engine.Physics;
+using Kavsak.Engine.Rendering;
+using Kavsak.Game.Online;
 using Kavsak.Net;
 using Kavsak.Vehicles;
 
@@ -8,8 +10,8 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// Puts the vehicle layer under a built body: a rigid body, a low chassis box, the car controller with
-/// four wheel colliders driving the body's wheel transforms, and the vehicle's network view. Control
-/// starts off; whoever drives the vehicle switches it on.
+/// four wheel colliders driving the body's wheel transforms, the vehicle's network view with its pose
+/// stream, and the nickname label. Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
 {
@@ -38,7 +40,21 @@ public static class VehicleRig
         Bind(car.RearLeft, root, wheels, VehicleAnchors.WheelRearLeft, spec);
         Bind(car.RearRight, root, wheels, VehicleAnchors.WheelRearRight, spec);
         root.AddComponent<NetworkView>();
+        root.AddComponent<VehicleTransformSync>();
+        AddNameLabel(root, spec);
         return car;
+    }
+
+    /// <summary>The player's nickname floating over the roof.</summary>
+    private static void AddNameLabel(Entity root, VehicleSpec spec)
+    {
+        var label = root.CreateChild("oyuncuadi");
+        label.Transform.LocalPosition = new Vector3(0f, spec.Height + 0.6f, 0f);
+        var text = label.AddComponent<TextMesh3D>();
+        text.CharacterSize = 0.35f;
+        text.Color = new Color(1f, 0.95f, 0.7f);
+        text.FaceCamera = true;
+        label.AddComponent<oyuncuadi>().yazi = text;
     }
 
     private static void Bind(VehicleWheel wheel, Entity root, Transform? wheels, string name, VehicleSpec spec)

@@ -1,4 +1,5 @@
 using Kavsak.Content.Scenes;
+using Kavsak.Content.Tests.Fixtures;
 using Kavsak.Engine;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Shell;
@@ -8,12 +9,7 @@ namespace Kavsak.Content.Tests.Scenes;
 /// <summary>Every scene a component loads and every template it builds is in the build list or the registry.</summary>
 public sealed class SceneLinkTests
 {
-    private static App ContentApp()
-    {
-        var app = new App();
-        GameContent.Register(app);
-        return app;
-    }
+    private static App ContentApp() => ContentRun.Create();
 
     public static TheoryData<string> SceneNames()
     {
