@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Kavsak.Game.Customization;
+
+/// <summary>
+/// The preference keys of the part family: each begins with the car id in decimal, directly followed
+/// by a word, with no separator (car id 3 and "RingID" give "3RingID").
+/// </summary>
+public static class PartKeys
+{
+    /// <summary>An ownership flag holding this value marks an item owned.</summary>
+    public const int OwnedFlag = 3;
+
+    public static string Of(int carID, string word) => carID.ToString(CultureInfo.InvariantCulture) + word;
+
+    /// <summary>The ownership flag of item <paramref name="index"/>: car id + word + index.</summary>
+    public static string Owned(int carID, string word, int index) =>
+        Of(carID, word) + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The saved choice: car id + word + "ID".</summary>
+    public static string Choice(int carID, string word) => Of(carID, word) + "ID";
+
+    /// <summary>A selection screen's position: car id + "Current" + kind name.</summary>
+    public static string Position(int carID, ItemType kind) => Of(carID, "Current" + kind);
+}

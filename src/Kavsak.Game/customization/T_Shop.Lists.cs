@@ -1,0 +1,79 @@
+using Kavsak.Engine;
+using Kavsak.Engine.UI;
+
+namespace Kavsak.Game.Customization;
+
+public sealed partial class T_Shop
+{
+    // Per kind, three parallel lists: item i costs price[i] in the wallet's money, shows it in
+    // label[i] and its lock in lock[i]. The length of the price list is the number of items.
+    public int[] ringPrice = [];
+    public Text?[] ringPriceTexts = [];
+    public Entity?[] ringLocks = [];
+
+    public int[] hornPrice = [];
+    public Text?[] hornPriceTexts = [];
+    public Entity?[] hornLocks = [];
+
+    public int[] guardPrice = [];
+    public Text?[] guardPriceTexts = [];
+    public Entity?[] guardLocks = [];
+
+    public int[] roofPrice = [];
+    public Text?[] roofPriceTexts = [];
+    public Entity?[] roofLocks = [];
+
+    public int[] exhaustPrice = [];
+    public Text?[] exhaustPriceTexts = [];
+    public Entity?[] exhaustLocks = [];
+
+    public int[] tekerPrice = [];
+    public Text?[] tekerPriceTexts = [];
+    public Entity?[] tekerLocks = [];
+
+    public int[] cakarPrice = [];
+    public Text?[] cakarPriceTexts = [];
+    public Entity?[] cakarLocks = [];
+
+    public int[] rgbPrice = [];
+    public Text?[] rgbPriceTexts = [];
+    public Entity?[] rgbLocks = [];
+
+    public int[] panjurPrice = [];
+    public Text?[] panjurPriceTexts = [];
+    public Entity?[] panjurLocks = [];
+
+    public int[] kaputPrice = [];
+    public Text?[] kaputPriceTexts = [];
+    public Entity?[] kaputLocks = [];
+
+    public int[] bodykitPrice = [];
+    public Text?[] bodykitPriceTexts = [];
+    public Entity?[] bodykitLocks = [];
+
+    /// <summary>The number of items of <paramref name="kind"/> on sale (0 for a value outside the kinds).</summary>
+    public int ItemCount(ItemType kind) => ListsOf(kind).Count;
+
+    /// <summary>The price of item <paramref name="id"/> of <paramref name="kind"/>; null when there is no such item.</summary>
+    public int? PriceOf(ItemType kind, int id)
+    {
+        var lists = ListsOf(kind);
+        return id >= 0 && id < lists.Count ? lists.Price(id) : null;
+    }
+
+    internal ShopItemLists ListsOf(ItemType kind) => kind switch
+    {
+        ItemType.Ring => new(ringPrice, ringPriceTexts, ringLocks),
+        ItemType.Horn => new(hornPrice, hornPriceTexts, hornLocks),
+        ItemType.Guard => new(guardPrice, guardPriceTexts, guardLocks),
+        ItemType.Roof => new(roofPrice, roofPriceTexts, roofLocks),
+        ItemType.Exhaust => new(exhaustPrice, exhaustPriceTexts, exhaustLocks),
+        ItemType.Teker => new(tekerPrice, tekerPriceTexts, tekerLocks),
+        ItemType.Cakar => new(cakarPrice, cakarPriceTexts, cakarLocks),
+        ItemType.RGB => new(rgbPrice, rgbPriceTexts, rgbLocks),
+        ItemType.Panjur => new(panjurPrice, panjurPriceTexts, panjurLocks),
+        ItemType.Kaput => new(kaputPrice, kaputPriceTexts, kaputLocks),
+        ItemType.Bodykit => new(bodykitPrice, bodykitPriceTexts, bodykitLocks),
+        _ => new(null, null, null),
+    };
+}
