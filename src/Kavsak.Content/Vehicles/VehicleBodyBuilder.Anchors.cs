@@ -8,29 +8,9 @@ public sealed partial class VehicleBodyBuilder
 {
     private void AddPartGroups(Entity root)
     {
-        var spec = Spec;
-        var profile = _layout.Profile;
-        var frontBottom = profile.Bottom(spec.FrontZ);
-        var grilleY = (frontBottom + 0.16f + profile.Top(spec.FrontZ) - 0.03f) * 0.5f;
-        var bonnetZ = spec.FrontZ - (spec.BonnetLength * 0.5f);
-        var axle = new Vector3(0f, spec.WheelRadius, 0f);
-        var places = new Dictionary<string, Vector3>(StringComparer.Ordinal)
-        {
-            ["Ring"] = axle,
-            ["Horn"] = new(0f, spec.NoseHeight - 0.2f, spec.FrontZ - 0.3f),
-            ["Guard"] = new(0f, frontBottom + 0.08f, spec.FrontZ + 0.05f),
-            ["Roof"] = new(0f, spec.Height, (spec.RoofFrontZ + spec.RoofRearZ) * 0.5f),
-            ["Exhaust"] = new(-spec.HalfWidth * 0.5f, spec.GroundClearance + 0.05f, spec.RearZ),
-            ["Teker"] = axle,
-            ["Cakar"] = new(0f, spec.Height + (spec.RoofMount ? 0.05f : 0f), VehicleBodyMesh.RoofMountZ(spec)),
-            ["RGB"] = new(0f, spec.GroundClearance, 0f),
-            ["Panjur"] = new(0f, grilleY, spec.FrontZ + 0.012f),
-            ["Kaput"] = new(0f, profile.Top(bonnetZ), bonnetZ),
-            ["Bodykit"] = Vector3.Zero,
-        };
         foreach (var name in VehicleAnchors.PartGroups)
         {
-            Child(root, name, places[name]);
+            Child(root, name, _layout.PartAnchor(name));
         }
     }
 

@@ -42,6 +42,7 @@ public sealed partial class VehicleBodyBuilder
         var body = AddRenderer(root, VehicleAnchors.Body, Vector3.Zero, meshes.Body, materials.BodySlots());
         var wheels = AddWheels(root, meshes.Wheel, materials);
         AddPartGroups(root);
+        AddParts(root, wheels, meshes.Parts, materials);
         AddCabinAnchors(root, meshes.SteeringWheel, materials);
         AddOutsideAnchors(root);
         if (Spec.SpareWheelOnBack)

@@ -27,7 +27,17 @@ public sealed class VehicleMaterials
         Interior = Lit("Interior", new Color(0.16f, 0.15f, 0.15f), metallic: 0f, smoothness: 0.2f);
         Tyre = Lit("Tyre", new Color(0.05f, 0.05f, 0.055f), metallic: 0f, smoothness: 0.15f);
         Rim = Lit("Rim", new Color(0.78f, 0.79f, 0.82f), metallic: 0.9f, smoothness: 0.8f);
+        FlasherRed = Lamp("FlasherRed", new Color(0.75f, 0.06f, 0.06f));
+        FlasherBlue = Lamp("FlasherBlue", new Color(0.08f, 0.2f, 0.85f));
+        Underglow = Array.AsReadOnly(s_underglowColors.Select((color, i) => Glow($"Underglow{i}", color)).ToArray());
     }
+
+    /// <summary>One light colour per under-glow design, in design order.</summary>
+    private static readonly Color[] s_underglowColors =
+    [
+        new(0.1f, 0.45f, 1f), new(1f, 0.1f, 0.12f), new(0.15f, 1f, 0.3f), new(0.7f, 0.2f, 1f), new(1f, 0.5f, 0.08f),
+        new(0.95f, 0.95f, 1f),
+    ];
 
     /// <summary>The body paint; the vehicle's paintable body material.</summary>
     public Material Paint { get; }
@@ -59,6 +69,15 @@ public sealed class VehicleMaterials
     /// <summary>The rims (the spare wheel's too); the vehicle's paintable rim material.</summary>
     public Material Rim { get; }
 
+    /// <summary>The roof flashers' red lenses; dark until a flasher switches them.</summary>
+    public Material FlasherRed { get; }
+
+    /// <summary>The roof flashers' blue lenses; dark until a flasher switches them.</summary>
+    public Material FlasherBlue { get; }
+
+    /// <summary>The under-glow strips' lights, one per design (see <see cref="PartCatalog.RGBs"/>), lit from the start.</summary>
+    public IReadOnlyList<Material> Underglow { get; }
+
     /// <summary>A new set for one instance of <paramref name="spec"/>.</summary>
     public static VehicleMaterials Create(VehicleSpec spec)
     {
@@ -75,6 +94,20 @@ public sealed class VehicleMaterials
 
     /// <summary>The material of each <see cref="VehicleWheelSlot"/>, in slot order.</summary>
     public Material[] WheelSlots() => [Tyre, Rim];
+
+    /// <summary>
+    /// The material of each part-mesh slot, in slot order (paint, trim, chrome, rim, tyre, red lens, blue
+    /// lens, glow); the glow slot carries under-glow design <paramref name="glowDesign"/>'s light.
+    /// </summary>
+    public Material[] PartSlots(int glowDesign) =>
+        [Paint, Trim, Chrome, Rim, Tyre, FlasherRed, FlasherBlue, Underglow[Math.Clamp(glowDesign, 0, Underglow.Count - 1)]];
+
+    private static Material Glow(string name, Color color)
+    {
+        var material = Lit(name, color, metallic: 0f, smoothness: 0.5f);
+        material.SetColor(ShaderProperties.EmissionColor, color);
+        return material;
+    }
 
     private static Material Lit(string name, Color color, float metallic, float smoothness)
     {

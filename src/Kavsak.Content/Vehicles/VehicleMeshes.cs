@@ -11,6 +11,7 @@ internal sealed class VehicleMeshes
         Body = VehicleBodyMesh.Build(layout);
         Wheel = VehicleWheelMesh.Wheel(spec.WheelRadius, spec.WheelWidth, spec.ResourceName + " Wheel");
         SteeringWheel = VehicleWheelMesh.SteeringWheel();
+        Parts = VehiclePartMeshes.Build(layout);
     }
 
     public Mesh Body { get; }
@@ -18,6 +19,8 @@ internal sealed class VehicleMeshes
     public Mesh Wheel { get; }
 
     public Mesh SteeringWheel { get; }
+
+    public VehiclePartMeshes Parts { get; }
 
     public static VehicleMeshes Build(VehicleLayout layout) => new(layout);
 }

@@ -107,13 +107,12 @@ public sealed class VehicleLookTests
     }
 
     [Fact]
-    public void The_part_groups_start_empty_and_sit_where_their_parts_go()
+    public void The_part_groups_sit_where_their_parts_go()
     {
         var root = Spawn(NewApp(), "Polis");
         var spec = root.GetComponent<VehicleModel>()!.Spec;
         Vector3 At(string group) => Child(root, group).Transform.LocalPosition;
 
-        Assert.All(VehicleAnchors.PartGroups, g => Assert.Equal(0, Child(root, g).Transform.ChildCount));
         Assert.True(At("Roof").Y >= spec.Height && At("Cakar").Y > spec.Height);
         Assert.True(At("Guard").Z > spec.FrontZ && At("Panjur").Z > spec.FrontZ - 0.05f);
         Assert.True(At("Kaput").Z > spec.CabinStartZ && At("Kaput").Y > spec.NoseHeight - 0.1f);

@@ -1,0 +1,23 @@
+namespace Kavsak.Content.Vehicles;
+
+/// <summary>
+/// The sub-meshes of every part mesh, which are also the material slots of its renderer (see
+/// <see cref="VehicleMaterials.PartSlots"/>). Unused slots stay empty.
+/// </summary>
+public enum PartSlot
+{
+    Paint,
+    Trim,
+    Chrome,
+    Rim,
+    Tyre,
+
+    /// <summary>The flashers' red lenses.</summary>
+    LensRed,
+
+    /// <summary>The flashers' blue lenses.</summary>
+    LensBlue,
+
+    /// <summary>An under-glow strip's light.</summary>
+    Glow,
+}
