@@ -55,6 +55,7 @@ public static partial class GarageScene
 
         var ui = BuildUi(app);
         BuildOnline(app, ui.Canvas, ui.MainMenu);
+        BuildCustomize(app, ui.Canvas, ui.CustomizeMenu);
         wallet.totalMoneyText = ui.Money;
         wallet.showOfferWindow = ui.Shop;
 

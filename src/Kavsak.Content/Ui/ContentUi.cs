@@ -44,7 +44,7 @@ public static class ContentUi
     {
         var button = UiBuilder.CreateButton(parent, name, label, fontSize);
         button.TargetGraphic!.Color = ButtonFace;
-        var text = button.Entity.GetComponentInChildren<Text>()!;
+        var text = button.Entity.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Color = TextLight;
         if (onClick is not null)
         {

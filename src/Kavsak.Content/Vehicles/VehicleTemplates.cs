@@ -25,6 +25,7 @@ public static class VehicleTemplates
             {
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
+                VehiclePartsRig.Attach(root, spec);
                 return root;
             });
         }

@@ -141,20 +141,18 @@ public sealed class VehiclePartsTests
     {
         var app = NewApp();
         var root = Spawn(app, "AmgGT");
-        app.StepFrames(1);
         var parts = VehicleAnchors.PartGroups
             .SelectMany(k => VehicleParts.IsWheelKind(k) ? VehicleParts.Groups(root, k).SelectMany(g => g) : VehicleParts.Items(root, k))
-            .Select(Renderer)
-            .ToHashSet();
-        Assert.DoesNotContain(app.Rendering.Renderers, parts.Contains);
+            .ToList();
+        Assert.DoesNotContain(app.Rendering.Renderers, parts.Select(Renderer).ToHashSet().Contains);
 
-        var rims = VehicleParts.Groups(root, "Ring")[4];
-        foreach (var rim in rims)
-        {
-            rim.SetActive(true);
-        }
-
-        Assert.Equal(rims.Select(Renderer).ToHashSet(), app.Rendering.Renderers.Where(parts.Contains).ToHashSet());
+        // Once the part components have fitted the saved choices, exactly the shown parts are drawn.
+        app.StepFrames(2);
+        var shown = parts.Where(p => p.ActiveInHierarchy).Select(Renderer).ToHashSet();
+        var hidden = parts.Where(p => !p.ActiveInHierarchy).Select(Renderer).ToHashSet();
+        Assert.NotEmpty(hidden);
+        Assert.DoesNotContain(app.Rendering.Renderers, hidden.Contains);
+        Assert.All(shown, r => Assert.Contains(r, app.Rendering.Renderers));
     }
 
     [Fact]
