@@ -1,3 +1,4 @@
+using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine;
@@ -20,6 +21,7 @@ public static class GameContent
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
         app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
+        MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         VehicleTemplates.Register(app);
         GarageScene.RegisterTemplates(app);
 

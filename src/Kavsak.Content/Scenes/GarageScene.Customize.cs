@@ -39,8 +39,8 @@ public static partial class GarageScene
     /// </summary>
     private static void BuildCustomize(App app, Entity root, Entity menu)
     {
-        var shopWindow = ContentUi.Place(ContentUi.Panel(root, "PartShopWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), new Vector2(0.5f, 0f), new Vector2(120f, 290f), new Vector2(620f, 200f));
-        var price = ContentUi.Place(ContentUi.Label(shopWindow.Entity, "Price", "", 50f), new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(580f, 80f));
+        var shopWindow = ContentUi.Place(ContentUi.Panel(root, "PartShopWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), new Vector2(0.5f, 0f), new Vector2(120f, 290f), new Vector2(620f, 230f));
+        var price = ContentUi.Place(ContentUi.Label(shopWindow.Entity, "Price", "", 50f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(580f, 80f));
         price.Color = ContentUi.Accent;
         var buy = ContentUi.Place(ContentUi.Button(shopWindow.Entity, "BuyButton", "Satın al"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 80f));
         buy.TargetGraphic!.Color = new Color(0.15f, 0.5f, 0.22f, 0.95f);
@@ -54,7 +54,7 @@ public static partial class GarageScene
         {
             var screen = Screens[i];
             var column = i % 2;
-            var kindButton = ContentUi.Place(ContentUi.Button(menu, $"{screen.Kind}Button", screen.Title, fontSize: 28f), new Vector2(0f, 1f), new Vector2(25f + (column * 210f), -130f - (i / 2 * 62f)), new Vector2(200f, 54f));
+            var kindButton = ContentUi.Place(ContentUi.Button(menu, $"{screen.Kind}Button", screen.Title, fontSize: 28f), new Vector2(0f, 1f), new Vector2(25f + (column * 210f), -100f - (i / 2 * 62f)), new Vector2(200f, 54f));
             var page = BuildPartScreen(menu, shop, screen);
             screens.Add(page);
             kindButton.OnClick.AddListener(() =>
@@ -74,7 +74,7 @@ public static partial class GarageScene
         var count = PartCount(screen.Kind);
         var page = UiBuilder.CreateRect(menu, $"{screen.Kind}Screen");
         page.PinTo(new Vector2(0.5f, 0f));
-        page.AnchoredPosition = new Vector2(0f, 230f);
+        page.AnchoredPosition = new Vector2(0f, 150f);
         page.SizeDelta = new Vector2(430f, 240f);
         ContentUi.Place(ContentUi.Label(page.Entity, "Title", screen.Title, 36f), new Vector2(0.5f, 1f), new Vector2(0f, -25f), new Vector2(300f, 50f)).Color = ContentUi.Accent;
 

@@ -76,7 +76,8 @@ public static partial class GarageScene
             roomFullText = fullText,
         });
         var bridge = p.AddComponent(new GarageUIBridge { roomNameInput = roomField, maxPlayerDropdown = limit });
-        p.AddComponent(new RoomListManager { content = list.Content.Transform, roomItemPrefab = RoomRowTemplate });
+        // On an object that stays active, so the lobby's updates arrive while the panel is closed too.
+        app.CreateEntity("RoomListManager").AddComponent(new RoomListManager { content = list.Content.Transform, roomItemPrefab = RoomRowTemplate });
 
         saveName.OnClick.AddListener(() => NetworkManager.Instance?.SavePlayerName());
         city.OnClick.AddListener(bridge.SelectCity);

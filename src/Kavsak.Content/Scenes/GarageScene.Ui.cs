@@ -56,9 +56,9 @@ public static partial class GarageScene
         var select = ContentUi.Place(ContentUi.Button(bar.Entity, "SelectButton", "Seç"), Centre, new Vector2(440f, 0f), new Vector2(260f, 100f));
         var customize = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "CustomizeButton", "Özelleştir"), new Vector2(1f, 0f), new Vector2(-40f, 95f), new Vector2(300f, 150f));
 
-        var customizeMenu = ContentUi.Place(ContentUi.Panel(root, "CustomizeMenu"), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(460f, 1000f));
-        ContentUi.Place(ContentUi.Label(customizeMenu.Entity, "Title", "Özelleştir", 52f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 80f));
-        var customizeBack = ContentUi.Place(ContentUi.Button(customizeMenu.Entity, "BackButton", "Geri"), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 90f));
+        var customizeMenu = ContentUi.Place(ContentUi.Panel(root, "CustomizeMenu"), new Vector2(0f, 0.5f), new Vector2(40f, -50f), new Vector2(460f, 860f));
+        ContentUi.Place(ContentUi.Label(customizeMenu.Entity, "Title", "Özelleştir", 52f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 80f));
+        var customizeBack = ContentUi.Place(ContentUi.Button(customizeMenu.Entity, "BackButton", "Geri"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 90f));
         customizeMenu.Entity.SetActive(false);
 
         var shop = ContentUi.Place(ContentUi.Panel(root, "OfferWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), Centre, Vector2.Zero, new Vector2(900f, 460f));

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Kavsak.Content.Scenes;
+using Kavsak.Content.Sounds;
+using Kavsak.Content.Ui;
+using Kavsak.Engine;
+using Kavsak.Engine.Audio;
+using Kavsak.Engine.UI;
+using Kavsak.Game.Garage;
+using Kavsak.Game.Online;
+using Kavsak.Net;
+
+namespace Kavsak.Content.Maps;
+
+/// <summary>
+/// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
+/// camera bound to the player's own vehicle, the wallet with its timed income, the room's chat object
+/// (for the join and leave lines) and the back-to-garage and restart buttons.
+/// </summary>
+public static class OnlineMapFurnishing
+{
+    public static void Furnish(App app, MapLayout layout)
+    {
+        app.CreateEntity("OnlineCarSpawner").AddComponent(new OnlineCarSpawner { spawnPoints = [.. layout.SpawnPoints] });
+        app.CreateEntity("LocalVehicleCamera").AddComponent(new LocalVehicleCamera { Camera = layout.Camera, Vehicles = layout.VehicleSceneManager });
+
+        var chat = app.CreateEntity("ChatNetworkManager");
+        chat.AddComponent<NetworkView>();
+        chat.AddComponent<ChatNetworkManager>();
+
+        var root = layout.Canvas.Entity;
+        var back = ContentUi.Place(ContentUi.Button(root, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
+        back.OnClick.AddListener(back.Entity.AddComponent<BackToGarageButton>().Back);
+        var restart = ContentUi.Place(ContentUi.Button(root, "RestartButton", "Yeniden başla"), new Vector2(0f, 1f), new Vector2(330f, -30f), new Vector2(300f, 80f));
+        restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
+
+        var moneyPanel = ContentUi.Place(ContentUi.Panel(root, "MoneyPanel"), new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(380f, 90f));
+        ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "Currency", "₺", 54f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 80f)).Color = ContentUi.Accent;
+        var money = ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "MoneyText", "", 50f, TextAnchor.MiddleRight), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(280f, 80f));
+        var wallet = app.CreateEntity("T_Money");
+        wallet.AddComponent<AudioSource>();
+        wallet.AddComponent(new T_Money
+        {
+            totalMoneyKey = GarageScene.MoneyKey,
+            totalMoneyText = money,
+            paraKazanilanSahneler = GarageScene.IncomeScenes,
+            buyClip = GeneratedSounds.Buy(),
+            errorClip = GeneratedSounds.Error(),
+        });
+
+        var lines = ContentUi.Place(ContentUi.Label(root, "RoomLines", "", 30f, TextAnchor.LowerLeft), new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(900f, 200f));
+        root.AddComponent(new RoomLinesLabel { Label = lines });
+    }
+}
