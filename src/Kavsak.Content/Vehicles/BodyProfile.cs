@@ -9,9 +9,9 @@ internal sealed class BodyProfile
 {
     private const float Step = 0.03f;
 
-    private readonly VehicleSpec _spec;
+    private readonly VehicleDesign _spec;
 
-    public BodyProfile(VehicleSpec spec)
+    public BodyProfile(VehicleDesign spec)
     {
         _spec = spec;
         ArchRadius = spec.WheelRadius + 0.05f;

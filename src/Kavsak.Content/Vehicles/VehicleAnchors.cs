@@ -3,7 +3,7 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// Names of the children of a vehicle template's root, which later components look up by name.
 /// Every anchor is a direct child of the root unless said otherwise; positions are in the vehicle's
-/// frame (see <see cref="VehicleSpec"/>).
+/// frame (see <see cref="VehicleDesign"/>).
 /// </summary>
 public static class VehicleAnchors
 {
@@ -51,7 +51,7 @@ public static class VehicleAnchors
 
     public const string PlateRear = "PlateRear";
 
-    /// <summary>The spare wheel on the tailgate (only where the spec has one); it uses the vehicle's tyre and rim materials.</summary>
+    /// <summary>The spare wheel on the tailgate (only where the design has one); it uses the vehicle's tyre and rim materials.</summary>
     public const string SpareWheel = "SpareWheel";
 
     /// <summary>Holds the police livery's lettering (only on police vehicles).</summary>

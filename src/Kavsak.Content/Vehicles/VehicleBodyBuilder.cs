@@ -15,7 +15,7 @@ public sealed partial class VehicleBodyBuilder
     private readonly VehicleLayout _layout;
     private readonly Lazy<VehicleMeshes> _meshes;
 
-    public VehicleBodyBuilder(VehicleSpec spec)
+    public VehicleBodyBuilder(VehicleDesign spec)
     {
         ArgumentNullException.ThrowIfNull(spec);
         var problems = spec.Problems();
@@ -29,7 +29,7 @@ public sealed partial class VehicleBodyBuilder
         _meshes = new Lazy<VehicleMeshes>(() => VehicleMeshes.Build(_layout));
     }
 
-    public VehicleSpec Spec { get; }
+    public VehicleDesign Spec { get; }
 
     /// <summary>Builds one instance at the origin of the scene being built (or the active scene).</summary>
     public Entity Build(App app)

@@ -108,7 +108,7 @@ internal sealed partial class VehicleBodyMesh
     }
 
     /// <summary>The centre of the spare wheel hung on the tailgate.</summary>
-    public static Vector3 SpareWheelCentre(VehicleSpec spec) =>
+    public static Vector3 SpareWheelCentre(VehicleDesign spec) =>
         new(0f, spec.WindowLine - spec.WheelRadius + 0.05f, spec.RearZ - 0.06f - (spec.WheelWidth * 0.5f));
 
     private void Bumper(float z, float direction, float bottom, float halfWidth)

@@ -70,7 +70,7 @@ internal sealed partial class VehicleBodyMesh
     }
 
     /// <summary>Where the light bar mount (and the "Cakar" group) sits along the roof.</summary>
-    public static float RoofMountZ(VehicleSpec spec) => Lerp(spec.RoofRearZ, spec.RoofFrontZ, 0.62f);
+    public static float RoofMountZ(VehicleDesign spec) => Lerp(spec.RoofRearZ, spec.RoofFrontZ, 0.62f);
 
     /// <summary>A pick-up bed's walls and tailgate around the bed floor (the floor itself is the lower body's top).</summary>
     private void Bed()

@@ -10,7 +10,7 @@ namespace Kavsak.Content.Vehicles;
 /// </summary>
 internal sealed partial class VehicleBodyMesh
 {
-    private readonly VehicleSpec _spec;
+    private readonly VehicleDesign _spec;
     private readonly VehicleLayout _layout;
     private readonly BodyProfile _profile;
     private readonly SurfaceWriter _out = new(new MeshBuilder());

@@ -3,7 +3,7 @@ namespace Kavsak.Content.Vehicles;
 public static partial class VehicleCatalog
 {
     /// <summary>A large estate with roof rails.</summary>
-    private static VehicleSpec S90 => new()
+    private static VehicleDesign S90 => new()
     {
         ResourceName = "S90", DisplayName = "S90", CarId = 3, Kind = VehicleKind.Estate,
         Length = 4.96f, Width = 1.88f, Height = 1.48f, Wheelbase = 2.94f, FrontOverhang = 0.92f,
@@ -15,7 +15,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A tall police panel van: white with the band, glass only around the cab.</summary>
-    private static VehicleSpec DobloPolis => new()
+    private static VehicleDesign DobloPolis => new()
     {
         ResourceName = "DobloPolis", DisplayName = "Doblo Polis", CarId = 4, Kind = VehicleKind.Van,
         Length = 4.4f, Width = 1.84f, Height = 1.86f, Wheelbase = 2.76f, FrontOverhang = 0.82f,
@@ -27,7 +27,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A long luxury limousine with a chrome grille.</summary>
-    private static VehicleSpec Bmw740i => new()
+    private static VehicleDesign Bmw740i => new()
     {
         ResourceName = "Bmw740i", DisplayName = "BMW 740i", CarId = 5, Kind = VehicleKind.Sedan,
         Length = 5.26f, Width = 1.9f, Height = 1.48f, Wheelbase = 3.21f, FrontOverhang = 0.9f,
@@ -39,7 +39,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A boxy off-roader with a black top and flared arches.</summary>
-    private static VehicleSpec Mhitra => new()
+    private static VehicleDesign Mhitra => new()
     {
         ResourceName = "Mhitra", DisplayName = "Mhitra", CarId = 6, Kind = VehicleKind.OffRoader,
         Length = 3.99f, Width = 1.82f, Height = 1.86f, Wheelbase = 2.45f, FrontOverhang = 0.72f,
@@ -52,7 +52,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A crew-cab pick-up with an open bed.</summary>
-    private static VehicleSpec Quaz => new()
+    private static VehicleDesign Quaz => new()
     {
         ResourceName = "Quaz", DisplayName = "Quaz", CarId = 7, Kind = VehicleKind.PickUp,
         Length = 5.3f, Width = 1.86f, Height = 1.8f, Wheelbase = 3.1f, FrontOverhang = 0.9f,
@@ -64,7 +64,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A large SUV: tall, long, roof rails and dark arch flares.</summary>
-    private static VehicleSpec Everest => new()
+    private static VehicleDesign Everest => new()
     {
         ResourceName = "Everest", DisplayName = "Everest", CarId = 8, Kind = VehicleKind.Suv,
         Length = 4.9f, Width = 1.92f, Height = 1.84f, Wheelbase = 2.9f, FrontOverhang = 0.9f,

@@ -3,7 +3,7 @@ namespace Kavsak.Content.Vehicles;
 public static partial class VehicleCatalog
 {
     /// <summary>A classic small boxy sedan: upright glass, chrome bumpers, square corners.</summary>
-    private static VehicleSpec Tofas => new()
+    private static VehicleDesign Tofas => new()
     {
         ResourceName = "Tofaş", DisplayName = "Tofaş", CarId = 9, Kind = VehicleKind.Sedan,
         Length = 4.16f, Width = 1.64f, Height = 1.4f, Wheelbase = 2.44f, FrontOverhang = 0.78f,
@@ -15,7 +15,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A hatchback: short, steep rear hatch.</summary>
-    private static VehicleSpec Golf => new()
+    private static VehicleDesign Golf => new()
     {
         ResourceName = "Golf", DisplayName = "Golf", CarId = 10, Kind = VehicleKind.Hatchback,
         Length = 4.28f, Width = 1.79f, Height = 1.46f, Wheelbase = 2.62f, FrontOverhang = 0.88f,
@@ -27,7 +27,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>An older two-door utility: small cab, long open bed, chrome bumpers.</summary>
-    private static VehicleSpec CakalKasa => new()
+    private static VehicleDesign CakalKasa => new()
     {
         ResourceName = "Çakal kasa", DisplayName = "Çakal Kasa", CarId = 11, Kind = VehicleKind.PickUp,
         Length = 4.4f, Width = 1.64f, Height = 1.46f, Wheelbase = 2.6f, FrontOverhang = 0.8f,
@@ -39,7 +39,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A square off-roader with round lamps and the spare wheel on the back.</summary>
-    private static VehicleSpec Defender => new()
+    private static VehicleDesign Defender => new()
     {
         ResourceName = "Defender", DisplayName = "Defender", CarId = 12, Kind = VehicleKind.OffRoader,
         Length = 4.32f, Width = 1.9f, Height = 1.97f, Wheelbase = 2.59f, FrontOverhang = 0.8f,
@@ -52,7 +52,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A high-roof delivery van.</summary>
-    private static VehicleSpec X250 => new()
+    private static VehicleDesign X250 => new()
     {
         ResourceName = "X250", DisplayName = "X250", CarId = 13, Kind = VehicleKind.Van,
         Length = 5.41f, Width = 2.05f, Height = 2.52f, Wheelbase = 3.45f, FrontOverhang = 0.95f,

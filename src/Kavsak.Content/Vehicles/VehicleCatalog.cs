@@ -9,19 +9,19 @@ namespace Kavsak.Content.Vehicles;
 public static partial class VehicleCatalog
 {
     /// <summary>Every model, index = vehicle index = car id.</summary>
-    public static IReadOnlyList<VehicleSpec> All { get; } =
+    public static IReadOnlyList<VehicleDesign> All { get; } =
     [
         Passat, Polis, AmgGT, S90, DobloPolis, Bmw740i, Mhitra, Quaz, Everest, Tofas, Golf, CakalKasa, Defender, X250,
     ];
 
     /// <summary>The model registered under <paramref name="resourceName"/>, or null.</summary>
-    public static VehicleSpec? Find(string resourceName) =>
+    public static VehicleDesign? Find(string resourceName) =>
         All.FirstOrDefault(spec => string.Equals(spec.ResourceName, resourceName, StringComparison.Ordinal));
 
     private static Color PoliceWhite => new(0.94f, 0.95f, 0.96f);
 
     /// <summary>A family sedan.</summary>
-    private static VehicleSpec Passat => new()
+    private static VehicleDesign Passat => new()
     {
         ResourceName = "Passat", DisplayName = "Passat", CarId = 0, Kind = VehicleKind.Sedan,
         Length = 4.77f, Width = 1.83f, Height = 1.46f, Wheelbase = 2.79f, FrontOverhang = 0.9f,
@@ -33,7 +33,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A police sedan: white with the blue band, a light bar mount on the roof.</summary>
-    private static VehicleSpec Polis => new()
+    private static VehicleDesign Polis => new()
     {
         ResourceName = "Polis", DisplayName = "Polis", CarId = 1, Kind = VehicleKind.Sedan,
         Length = 4.53f, Width = 1.79f, Height = 1.49f, Wheelbase = 2.64f, FrontOverhang = 0.88f,
@@ -45,7 +45,7 @@ public static partial class VehicleCatalog
     };
 
     /// <summary>A low sports coupe with a long bonnet and a fastback.</summary>
-    private static VehicleSpec AmgGT => new()
+    private static VehicleDesign AmgGT => new()
     {
         ResourceName = "AmgGT", DisplayName = "AMG GT", CarId = 2, Kind = VehicleKind.Coupe,
         Length = 4.55f, Width = 1.94f, Height = 1.26f, Wheelbase = 2.63f, FrontOverhang = 0.95f,

@@ -4,11 +4,11 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// Places derived from a spec that the body mesh and the template's anchors must agree on: the
-/// cabin's widths, the seat, the door edges, the lamps. All in the vehicle's frame (see <see cref="VehicleSpec"/>).
+/// cabin's widths, the seat, the door edges, the lamps. All in the vehicle's frame (see <see cref="VehicleDesign"/>).
 /// </summary>
 internal sealed class VehicleLayout
 {
-    public VehicleLayout(VehicleSpec spec)
+    public VehicleLayout(VehicleDesign spec)
     {
         Spec = spec;
         Profile = new BodyProfile(spec);
@@ -30,7 +30,7 @@ internal sealed class VehicleLayout
         RearSeatZ = SeatZ - 0.85f;
     }
 
-    public VehicleSpec Spec { get; }
+    public VehicleDesign Spec { get; }
 
     public BodyProfile Profile { get; }
 

@@ -10,7 +10,7 @@ namespace Kavsak.Content.Vehicles;
 /// </summary>
 public sealed class VehicleMaterials
 {
-    private VehicleMaterials(VehicleSpec spec)
+    private VehicleMaterials(VehicleDesign spec)
     {
         Paint = Lit("Paint", spec.BodyColor, metallic: 0.5f, smoothness: 0.85f);
         Glass = new Material("Glass", ShaderKind.Transparent) { Color = new Color(0.12f, 0.17f, 0.22f, 0.74f) };
@@ -79,7 +79,7 @@ public sealed class VehicleMaterials
     public IReadOnlyList<Material> Underglow { get; }
 
     /// <summary>A new set for one instance of <paramref name="spec"/>.</summary>
-    public static VehicleMaterials Create(VehicleSpec spec)
+    public static VehicleMaterials Create(VehicleDesign spec)
     {
         ArgumentNullException.ThrowIfNull(spec);
         return new VehicleMaterials(spec);

@@ -10,11 +10,11 @@ namespace Kavsak.Content.Vehicles;
 /// </summary>
 public sealed class VehicleModel : Component
 {
-    private VehicleSpec? _spec;
+    private VehicleDesign? _spec;
     private VehicleMaterials? _materials;
     private MeshRenderer? _body;
 
-    public VehicleSpec Spec => _spec ?? throw NotBuilt();
+    public VehicleDesign Spec => _spec ?? throw NotBuilt();
 
     /// <summary>This instance's own materials.</summary>
     public VehicleMaterials Materials => _materials ?? throw NotBuilt();
@@ -24,7 +24,7 @@ public sealed class VehicleModel : Component
     /// <summary>The wheel transforms in the order front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Transform> Wheels { get; private set; } = [];
 
-    internal void Set(VehicleSpec spec, VehicleMaterials materials, MeshRenderer body, IReadOnlyList<Transform> wheels)
+    internal void Set(VehicleDesign spec, VehicleMaterials materials, MeshRenderer body, IReadOnlyList<Transform> wheels)
     {
         _spec = spec;
         _materials = materials;

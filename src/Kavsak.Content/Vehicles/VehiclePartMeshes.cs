@@ -12,7 +12,7 @@ namespace Kavsak.Content.Vehicles;
 internal sealed partial class VehiclePartMeshes
 {
     private readonly VehicleLayout _layout;
-    private readonly VehicleSpec _spec;
+    private readonly VehicleDesign _spec;
     private readonly BodyProfile _profile;
     private readonly Dictionary<string, IReadOnlyList<Mesh>> _items = new(StringComparer.Ordinal);
 

@@ -10,7 +10,7 @@ namespace Kavsak.Content.Vehicles;
 /// </summary>
 public static class VehiclePartsRig
 {
-    public static void Attach(Entity root, VehicleSpec spec)
+    public static void Attach(Entity root, VehicleDesign spec)
     {
         var car = spec.CarId;
         root.AddComponent(new T_Rings { carID = car, Ring = Designs(root, nameof(ItemType.Ring)) });

@@ -17,7 +17,7 @@ public static class VehicleRig
 {
     public const float SuspensionDistance = 0.25f;
 
-    public static VehicleController2017 Attach(Entity root, VehicleSpec spec)
+    public static VehicleController2017 Attach(Entity root, VehicleDesign spec)
     {
         var heavy = spec.Kind is VehicleKind.Van or VehicleKind.Suv or VehicleKind.OffRoader or VehicleKind.PickUp;
         root.AddComponent<Rigidbody>().Mass = heavy ? 2000f : 1400f;
@@ -46,7 +46,7 @@ public static class VehicleRig
     }
 
     /// <summary>The player's nickname floating over the roof.</summary>
-    private static void AddNameLabel(Entity root, VehicleSpec spec)
+    private static void AddNameLabel(Entity root, VehicleDesign spec)
     {
         var label = root.CreateChild("oyuncuadi");
         label.Transform.LocalPosition = new Vector3(0f, spec.Height + 0.6f, 0f);
@@ -57,7 +57,7 @@ public static class VehicleRig
         label.AddComponent<oyuncuadi>().yazi = text;
     }
 
-    private static void Bind(VehicleWheel wheel, Entity root, Transform? wheels, string name, VehicleSpec spec)
+    private static void Bind(VehicleWheel wheel, Entity root, Transform? wheels, string name, VehicleDesign spec)
     {
         var model = wheels?.Find(name);
         if (model is null)

@@ -12,7 +12,7 @@ namespace Kavsak.Content.Vehicles;
 /// boot or bed from the back); heights from the ground.
 /// </para>
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleDesign
 {
     /// <summary>The template's resource name, also the root entity's name.</summary>
     public required string ResourceName { get; init; }
@@ -133,7 +133,7 @@ public sealed record VehicleSpec
 
     public bool HasOpenBed => Kind == VehicleKind.PickUp;
 
-    /// <summary>Everything that makes the spec unbuildable, in words; empty when it is consistent.</summary>
+    /// <summary>Everything that makes the design unbuildable, in words; empty when it is consistent.</summary>
     public IReadOnlyList<string> Problems()
     {
         var problems = new List<string>();
