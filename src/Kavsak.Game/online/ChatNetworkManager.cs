@@ -1,19 +1,41 @@
 using Kavsak.Engine;
+using Kavsak.Engine.UI;
 using Kavsak.Net;
 
 namespace Kavsak.Game.Online;
 
 /// <summary>
-/// The room chat of a map scene, on an object with a network view. For now it carries the session's system
-/// lines (joins and leaves) to every player and keeps what arrived in <see cref="Lines"/>; the chat panel
-/// and players' own lines build on it.
+/// The room chat of a map scene, on a scene object with a network view. Player lines and coloured system
+/// lines (joins and leaves) go to every player of the room, the sender included, as unbuffered remote calls:
+/// a player who joins later sees none of the earlier lines. What arrived is kept in two histories for the
+/// scene's lifetime and announced through two events, which the chat panel shows.
 /// </summary>
-public sealed class ChatNetworkManager : NetBehaviour
+public sealed partial class ChatNetworkManager : NetBehaviour
 {
-    /// <summary>Lines kept; older ones are dropped first.</summary>
+    /// <summary>Least gap, in seconds of game time, between two lines sent from this client.</summary>
+    public const float spamDelay = 1.0f;
+
+    /// <summary>Longest line sent or accepted, in UTF-16 units.</summary>
+    public const int maxLength = 100;
+
+    /// <summary>System lines kept in <see cref="Lines"/>; older ones are dropped first.</summary>
     public const int MaxLines = 100;
 
+    /// <summary>The colour of a player line's name prefix.</summary>
+    public const string SenderColor = "yellow";
+
     private static readonly RunStatic<ChatNetworkManager?> s_instance = new();
+    private static readonly RunStatic<Action<string, string>?> s_messageReceived = new(null);
+    private static readonly RunStatic<Action<string>?> s_systemMessageReceived = new(null);
+
+    /// <summary>Every accepted player line (sender's nickname, text as sent), in arrival order.</summary>
+    public readonly List<(string sender, string message)> messageHistory = [];
+
+    /// <summary>Every system line with its colour markup applied, in arrival order.</summary>
+    public readonly List<string> systemHistory = [];
+
+    /// <summary>Game time of the last player line sent from this client; 0 until then.</summary>
+    public float lastMessageTime;
 
     private readonly List<ChatLine> _lines = [];
 
@@ -24,37 +46,133 @@ public sealed class ChatNetworkManager : NetBehaviour
         private set => s_instance.Value = value;
     }
 
-    /// <summary>What this client received, oldest first.</summary>
+    /// <summary>Raised for the run for every accepted player line, with (sender, message) as received.</summary>
+    public static event Action<string, string>? OnMessageReceived
+    {
+        add => s_messageReceived.Value += value;
+        remove => s_messageReceived.Value -= value;
+    }
+
+    /// <summary>Raised for the run for every system line, its colour markup already applied.</summary>
+    public static event Action<string>? OnSystemMessageReceived
+    {
+        add => s_systemMessageReceived.Value += value;
+        remove => s_systemMessageReceived.Value -= value;
+    }
+
+    /// <summary>The last <see cref="MaxLines"/> system lines (joins, leaves) as sent with their checked colour, oldest first.</summary>
     public IReadOnlyList<ChatLine> Lines => _lines;
 
-    /// <summary>Raised for every line received, after it is kept.</summary>
+    /// <summary>Raised for every system line received, after it is kept in <see cref="Lines"/>.</summary>
     public event Action<ChatLine>? LineReceived;
 
-    /// <summary>Sends a system line in the named colour to every player of the room, this one included.</summary>
+    /// <summary>The live list of accepted player lines (not a copy).</summary>
+    public List<(string sender, string message)> GetHistory() => messageHistory;
+
+    /// <summary>The live list of system lines (not a copy).</summary>
+    public List<string> GetSystemHistory() => systemHistory;
+
+    /// <summary>
+    /// Sends a line from the local player to the room: nothing outside a room, for a blank line, or less
+    /// than <see cref="spamDelay"/> after the previous one; the text goes trimmed and cut to
+    /// <see cref="maxLength"/>.
+    /// </summary>
+    public void SendChatMessage(string message)
+    {
+        if (!Network.InRoom || string.IsNullOrWhiteSpace(message))
+        {
+            return;
+        }
+
+        var now = App.Clock.Time;
+        if (now - lastMessageTime < spamDelay)
+        {
+            return;
+        }
+
+        lastMessageTime = now;
+        if (RequireView() is { } view)
+        {
+            view.RPC(nameof(ReceiveMessageRPC), RpcTarget.All, Network.NickName, Cut(message.Trim()));
+        }
+    }
+
+    /// <summary>Sends a system line in a colour name (or #hex) to every player of the room; nothing outside one.</summary>
     public void SendSystemMessage(string message, string color)
     {
-        if (View is not { } view)
+        if (RequireView() is not { } view || !Network.InRoom)
         {
-            App.Log.Error($"{Entity.Name}: sohbetin ağ görünümü yok; sistem mesajı gönderilemedi.");
             return;
         }
 
         view.RPC(nameof(ReceiveSystemMessageRPC), RpcTarget.All, message ?? string.Empty, color ?? string.Empty);
     }
 
-    [NetRpc]
-    public void ReceiveSystemMessageRPC(string message, string color, RpcInfo info)
+    /// <summary>A player line as shown: the sender in the prefix colour, then the text, both as typed.</summary>
+    public static string FormatPlayerLine(string sender, string message) =>
+        $"<color={SenderColor}>{RichText.Escape(sender)}:</color> {RichText.Escape(message)}";
+
+    /// <summary>A system line as shown: the text as sent, in its colour.</summary>
+    public static string FormatSystemLine(string message, string color) =>
+        $"<color={color}>{RichText.Escape(message)}</color>";
+
+    /// <summary>Whether <paramref name="color"/> is a plain colour name or a #hex colour, safe inside a colour tag.</summary>
+    public static bool IsColorName(string? color) =>
+        color is { Length: > 0 and <= 16 }
+        && (color[0] == '#'
+            ? color.Length > 1 && color.Skip(1).All(char.IsAsciiHexDigit)
+            : color.All(char.IsAsciiLetter));
+
+    protected override void Awake()
     {
-        var line = new ChatLine(message, color, info.Sender?.ActorNumber ?? 0, IsSystem: true);
+        if (Instance is { } live && live != this)
+        {
+            App.Destroy(Entity);
+            return;
+        }
+
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(Network.NickName))
+        {
+            Network.NickName = "Player_" + App.Random.Range(1000, 9999);
+        }
+    }
+
+    private NetworkView? RequireView()
+    {
+        if (View is { } view)
+        {
+            return view;
+        }
+
+        App.Log.Error($"{Entity.Name}: sohbetin ağ görünümü yok; mesaj gönderilemedi.");
+        return null;
+    }
+
+    // A line never ends in half of a surrogate pair, so it stays valid text on the wire.
+    private static string Cut(string text)
+    {
+        if (text.Length <= maxLength)
+        {
+            return text;
+        }
+
+        var length = char.IsHighSurrogate(text[maxLength - 1]) ? maxLength - 1 : maxLength;
+        return text[..length];
+    }
+
+    private void Keep(ChatLine line)
+    {
         if (_lines.Count >= MaxLines)
         {
             _lines.RemoveAt(0);
         }
 
         _lines.Add(line);
-        App.Log.Info($"Sohbet (sistem, {color}): {message}");
         LineReceived?.Invoke(line);
     }
-
-    protected override void Awake() => Instance = this;
 }

@@ -1,0 +1,116 @@
+using Kavsak.Engine;
+using Kavsak.Engine.UI;
+
+namespace Kavsak.Game.Online;
+
+/// <summary>
+/// The chat panel: shows the room's lines in a scroll view, one line object each, and sends what the player
+/// types from the send button or the Enter key. While disabled it misses nothing: when enabled again it
+/// rebuilds from the chat's histories, all player lines first, then all system lines.
+/// </summary>
+public sealed class ChatPanelUI : Component
+{
+    public InputField? inputField;
+
+    public Button? sendButton;
+
+    /// <summary>Where line objects are created: the content of the scroll view.</summary>
+    public Transform? messageParent;
+
+    /// <summary>The template of one line, registered under this name; it carries a label.</summary>
+    public string messagePrefab = string.Empty;
+
+    public ScrollView? scrollRect;
+
+    /// <summary>Sends the field's text as a line and empties the field, which keeps the focus for the next one.</summary>
+    public void SendMessageFromUI()
+    {
+        var chat = ChatNetworkManager.Instance;
+        if (chat is null || !inputField.IsAlive())
+        {
+            return;
+        }
+
+        chat.SendChatMessage(inputField!.Text);
+        inputField.Text = string.Empty;
+        inputField.ActivateInputField();
+    }
+
+    protected override void OnEnable()
+    {
+        ChatNetworkManager.OnMessageReceived += AddMessage;
+        ChatNetworkManager.OnSystemMessageReceived += AddSystemMessage;
+        ClearMessages();
+        if (ChatNetworkManager.Instance is not { } chat)
+        {
+            return;
+        }
+
+        foreach (var (sender, message) in chat.GetHistory())
+        {
+            AddMessage(sender, message);
+        }
+
+        foreach (var line in chat.GetSystemHistory())
+        {
+            AddSystemMessage(line);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        ChatNetworkManager.OnMessageReceived -= AddMessage;
+        ChatNetworkManager.OnSystemMessageReceived -= AddSystemMessage;
+    }
+
+    protected override void Start()
+    {
+        sendButton?.OnClick.AddListener(SendMessageFromUI);
+
+        // Enter ends the field's edit (the focus goes) and then submits: a submit is "Enter while focused".
+        inputField?.OnSubmit.AddListener(_ => SendMessageFromUI());
+    }
+
+    private void AddMessage(string sender, string message) =>
+        CreateMessage(ChatNetworkManager.FormatPlayerLine(sender, message));
+
+    private void AddSystemMessage(string line) => CreateMessage(line);
+
+    private void CreateMessage(string text)
+    {
+        if (string.IsNullOrEmpty(messagePrefab) || !messageParent.IsAlive())
+        {
+            return;
+        }
+
+        var line = App.Instantiate(messagePrefab, messageParent!.Position, messageParent.Rotation, messageParent);
+        if (line is null)
+        {
+            return;
+        }
+
+        if (line.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            label.Content = text;
+        }
+
+        App.Ui.ForceUpdateCanvases();
+        if (scrollRect.IsAlive())
+        {
+            scrollRect!.VerticalNormalizedPosition = 0f;
+        }
+    }
+
+    private void ClearMessages()
+    {
+        if (!messageParent.IsAlive())
+        {
+            return;
+        }
+
+        for (var i = messageParent!.ChildCount - 1; i >= 0; i--)
+        {
+            App.Destroy(messageParent.GetChild(i).Entity);
+        }
+    }
+}
