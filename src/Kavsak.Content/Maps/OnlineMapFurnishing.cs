@@ -7,14 +7,13 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Online;
-using Kavsak.Net;
 
 namespace Kavsak.Content.Maps;
 
 /// <summary>
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
-/// camera bound to the player's own vehicle, the wallet with its timed income, the room's chat object
-/// (for the join and leave lines) and the back-to-garage and restart buttons.
+/// camera bound to the player's own vehicle, the wallet with its timed income, the room's chat with
+/// its panel (player lines and the join and leave lines) and the back-to-garage and restart buttons.
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -23,11 +22,8 @@ public static class OnlineMapFurnishing
         app.CreateEntity("OnlineCarSpawner").AddComponent(new OnlineCarSpawner { spawnPoints = [.. layout.SpawnPoints] });
         app.CreateEntity("LocalVehicleCamera").AddComponent(new LocalVehicleCamera { Camera = layout.Camera, Vehicles = layout.VehicleSceneManager });
 
-        var chat = app.CreateEntity("ChatNetworkManager");
-        chat.AddComponent<NetworkView>();
-        chat.AddComponent<ChatNetworkManager>();
-
         var root = layout.Canvas.Entity;
+        ChatPanelBuilder.Build(app, root);
         var back = ContentUi.Place(ContentUi.Button(root, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
         back.OnClick.AddListener(back.Entity.AddComponent<BackToGarageButton>().Back);
         var restart = ContentUi.Place(ContentUi.Button(root, "RestartButton", "Yeniden başla"), new Vector2(0f, 1f), new Vector2(330f, -30f), new Vector2(300f, 80f));
@@ -46,8 +42,5 @@ public static class OnlineMapFurnishing
             buyClip = GeneratedSounds.Buy(),
             errorClip = GeneratedSounds.Error(),
         });
-
-        var lines = ContentUi.Place(ContentUi.Label(root, "RoomLines", "", 30f, TextAnchor.LowerLeft), new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(900f, 200f));
-        root.AddComponent(new RoomLinesLabel { Label = lines });
     }
 }
