@@ -9,10 +9,10 @@ namespace Kavsak.Game.Tests.online;
 /// <summary>One player: a run of the app with the stand-in content, its session on the loopback.</summary>
 internal sealed class OnlinePlayer
 {
-    public OnlinePlayer(Func<IClientTransport> transport, AppOptions? options = null)
+    public OnlinePlayer(Func<IClientTransport> transport, AppOptions? options = null, bool ownershipFixes = false)
     {
         App = new App(options);
-        OnlineStandIns.Register(App, Garage);
+        OnlineStandIns.Register(App, Garage, ownershipFixes);
         Session = App.Network();
         Session.Settings = new NetSettings { Transport = transport, SerializationRate = 30 };
         App.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Name);

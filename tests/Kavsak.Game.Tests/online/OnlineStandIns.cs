@@ -4,6 +4,7 @@ using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net;
 using Kavsak.Vehicles;
 
@@ -26,18 +27,48 @@ internal static class OnlineStandIns
     /// <summary>Where the maps' spawn points stand, in actor order.</summary>
     public static readonly Vector3[] SpawnPoints = [new(0f, 0f, 0f), new(10f, 0f, 0f), new(20f, 0f, 0f)];
 
-    public static void Register(App app, GarageControls garage)
+    /// <summary>The child of every stand-in vehicle (with the ownership fixes) that the owner's copy switches off in the city.</summary>
+    public const string OwnerOnlyInCity = "sehirde-kapali";
+
+    /// <param name="ownershipFixes">
+    /// Whether the vehicles carry the ownership, camera, suspension and marker components and the maps
+    /// their scene-wide fixes, a scene manager and a driving camera (as the content does).
+    /// </param>
+    public static void Register(App app, GarageControls garage, bool ownershipFixes = false)
     {
         app.Physics.Deterministic = true;
         foreach (var name in Vehicles)
         {
-            app.Templates.Register(name, a => BuildVehicle(a, name));
+            app.Templates.Register(name, a => ownershipFixes ? AddOwnershipFixes(BuildVehicle(a, name)) : BuildVehicle(a, name));
         }
 
         app.Templates.Register(RowTemplate, BuildRow);
         app.Scenes.Register(NetworkManager.GarageScene, a => garage.Build(a));
-        app.Scenes.Register(NetworkManager.CityScene, BuildMap);
-        app.Scenes.Register(NetworkManager.VillageScene, BuildMap);
+        Action<App> map = ownershipFixes ? a => AddSceneFixes(BuildMap(a)) : a => BuildMap(a);
+        app.Scenes.Register(NetworkManager.CityScene, map);
+        app.Scenes.Register(NetworkManager.VillageScene, map);
+    }
+
+    private static Entity AddOwnershipFixes(Entity vehicle)
+    {
+        vehicle.AddComponent<Torvik_QuellanOwnershipFix>();
+        vehicle.AddComponent<Torvik_QuellanCameraBinder>();
+        vehicle.AddComponent<Torvik_SuspensionSync>();
+        vehicle.AddComponent<LocalPlayerTag>();
+        vehicle.AddComponent<PlayerMarker>();
+        var ownerOnly = vehicle.CreateChild(OwnerOnlyInCity);
+        vehicle.AddComponent<SceneStartObjectDisabler>().sceneGroups =
+            [new SceneObjectGroup { sceneName = NetworkManager.CityScene, objectsToDisable = [ownerOnly] }];
+        return vehicle;
+    }
+
+    private static void AddSceneFixes(App app)
+    {
+        var fixes = app.CreateEntity("TorvikFix");
+        fixes.AddComponent<TorvikNetworkFix>();
+        fixes.AddComponent<Torvik_PlayerVehicleFix>();
+        app.CreateEntity("AracYonetici").AddComponent<VehicleSceneManager>();
+        app.CreateEntity("Kamera").AddComponent<DrivingCamera>();
     }
 
     private static Entity BuildVehicle(App app, string name)
@@ -60,7 +91,7 @@ internal static class OnlineStandIns
         return row;
     }
 
-    private static void BuildMap(App app)
+    private static App BuildMap(App app)
     {
         var ground = app.CreateEntity("zemin");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -70,6 +101,7 @@ internal static class OnlineStandIns
         var chat = app.CreateEntity("Sohbet");
         chat.AddComponent<NetworkView>();
         chat.AddComponent<ChatNetworkManager>();
+        return app;
     }
 
     private static Transform Point(App app, int index, Vector3 position)

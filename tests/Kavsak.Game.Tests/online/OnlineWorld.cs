@@ -9,8 +9,12 @@ internal sealed class OnlineWorld
 {
     private readonly List<OnlinePlayer> _players = [];
 
-    public OnlineWorld()
+    private readonly bool _ownershipFixes;
+
+    /// <param name="ownershipFixes">Whether the stand-in vehicles and maps carry the ownership fixes.</param>
+    public OnlineWorld(bool ownershipFixes = false)
     {
+        _ownershipFixes = ownershipFixes;
         Server = new RoomServer(
             Network.CreateServerTransport(),
             new ServerSettings { ResourceNames = OnlineStandIns.Vehicles.ToHashSet() });
@@ -24,7 +28,7 @@ internal sealed class OnlineWorld
     /// <summary>A player whose app has not run a frame yet (preferences can still be seeded).</summary>
     public OnlinePlayer NewPlayer(Kavsak.Engine.AppOptions? options = null)
     {
-        var player = new OnlinePlayer(Network.CreateClientTransport, options);
+        var player = new OnlinePlayer(Network.CreateClientTransport, options, _ownershipFixes);
         _players.Add(player);
         return player;
     }
@@ -62,6 +66,16 @@ internal sealed class OnlineWorld
         Pump();
         Assert.True(player.Session.InRoom);
         return player;
+    }
+
+    /// <summary>Players A and B in one room with the ownership fixes, each with their own vehicle spawned.</summary>
+    public static (OnlineWorld World, OnlinePlayer A, OnlinePlayer B) TwoDriving()
+    {
+        var world = new OnlineWorld(ownershipFixes: true);
+        var a = world.InRoom("Oda", "A");
+        var b = world.InRoom("Oda", "B");
+        world.PumpSeconds(1f);
+        return (world, a, b);
     }
 
     /// <summary>Steps every player a frame and ticks the server, <paramref name="frames"/> times.</summary>

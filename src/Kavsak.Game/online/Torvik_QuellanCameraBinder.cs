@@ -1,0 +1,38 @@
+using Kavsak.Engine;
+using Kavsak.Net;
+using Kavsak.Vehicles;
+
+namespace Kavsak.Game.Online;
+
+/// <summary>
+/// Points a driving camera created while this vehicle is enabled at this vehicle, when it is owned
+/// locally. A camera that already exists is left as it is.
+/// </summary>
+public sealed class Torvik_QuellanCameraBinder : Component
+{
+    /// <summary>The network view on the same object; looked up at creation.</summary>
+    public NetworkView? pv;
+
+    /// <summary>The vehicle controller on the same object; looked up at creation.</summary>
+    public CarController? car;
+
+    protected override void Awake()
+    {
+        pv = GetComponent<NetworkView>();
+        car = GetComponent<CarController>();
+    }
+
+    protected override void OnEnable() => DrivingCamera.CameraSpawned += OnCameraSpawned;
+
+    protected override void OnDisable() => DrivingCamera.CameraSpawned -= OnCameraSpawned;
+
+    private void OnCameraSpawned(Entity cameraObject)
+    {
+        if (!pv.IsAlive() || !car.IsAlive() || cameraObject.GetComponent<DrivingCamera>() is not { } camera || !pv!.IsMine)
+        {
+            return;
+        }
+
+        camera.SetTarget(Entity);
+    }
+}

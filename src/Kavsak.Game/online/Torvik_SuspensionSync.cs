@@ -1,0 +1,89 @@
+using Kavsak.Engine;
+using Kavsak.Engine.Physics;
+using Kavsak.Net;
+using Kavsak.Vehicles;
+
+namespace Kavsak.Game.Online;
+
+/// <summary>
+/// Streams the owner's suspension of the four wheels to the copies: for front left, front right, rear left
+/// and rear right, the suspension distance, the spring strength and the damper — twelve 32-bit floats per
+/// update. The spring's target position is not sent and stays as each copy has it.
+/// </summary>
+/// <remarks>
+/// A copy always consumes its twelve items, so the components observed after this one read their own; an
+/// item that is not a finite number leaves that value as it was (the wheel collider refuses it with a log
+/// line), and a wheel without a collider skips its three items.
+/// </remarks>
+public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
+{
+    /// <summary>Stream items per update: three per wheel.</summary>
+    public const int ItemCount = 12;
+
+    /// <summary>The vehicle controller on the same object; looked up at creation.</summary>
+    public CarController? car;
+
+    public void OnSerializeView(NetStream stream, StreamInfo info)
+    {
+        if (!car.IsAlive() || View is not { } view)
+        {
+            return;
+        }
+
+        if (stream.IsWriting && view.IsMine)
+        {
+            foreach (var wheel in car!.Wheels)
+            {
+                SerializeWheel(stream, wheel.Collider);
+            }
+        }
+        else if (stream.IsReading && !view.IsMine)
+        {
+            foreach (var wheel in car!.Wheels)
+            {
+                DeserializeWheel(stream, wheel.Collider);
+            }
+        }
+    }
+
+    protected override void Awake() => car = GetComponent<CarController>();
+
+    private static void SerializeWheel(NetStream stream, WheelCollider? collider)
+    {
+        // A missing collider still fills its three places, so the reader stays in step.
+        var spring = collider?.SuspensionSpring ?? default;
+        stream.SendNext(collider?.SuspensionDistance ?? 0f);
+        stream.SendNext(spring.Spring);
+        stream.SendNext(spring.Damper);
+    }
+
+    private static void DeserializeWheel(NetStream stream, WheelCollider? collider)
+    {
+        var distance = ToFloat(stream.ReceiveNext());
+        var strength = ToFloat(stream.ReceiveNext());
+        var damper = ToFloat(stream.ReceiveNext());
+        if (collider is null)
+        {
+            return;
+        }
+
+        if (distance is { } d)
+        {
+            collider.SuspensionDistance = d;
+        }
+
+        var spring = collider.SuspensionSpring;
+        if (strength is { } s && damper is { } k)
+        {
+            collider.SuspensionSpring = spring with { Spring = s, Damper = k };
+        }
+    }
+
+    private static float? ToFloat(object? item) => item switch
+    {
+        float f => f,
+        double d => (float)d,
+        int i => i,
+        _ => null,
+    };
+}
