@@ -12,15 +12,19 @@ namespace Kavsak.Content.Maps;
 
 /// <summary>
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
-/// camera bound to the player's own vehicle, the wallet with its timed income, the room's chat with
-/// its panel (player lines and the join and leave lines) and the back-to-garage and restart buttons.
+/// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
+/// its timed income, the room's chat with its panel (player lines and the join and leave lines) and the
+/// back-to-garage and restart buttons.
 /// </summary>
 public static class OnlineMapFurnishing
 {
     public static void Furnish(App app, MapLayout layout)
     {
         app.CreateEntity("OnlineCarSpawner").AddComponent(new OnlineCarSpawner { spawnPoints = [.. layout.SpawnPoints] });
-        app.CreateEntity("LocalVehicleCamera").AddComponent(new LocalVehicleCamera { Camera = layout.Camera, Vehicles = layout.VehicleSceneManager });
+        // The map's driving camera follows the player vehicle, which this keeps on the player's own car.
+        var fixes = app.CreateEntity("TorvikNetworkFix");
+        fixes.AddComponent<TorvikNetworkFix>();
+        fixes.AddComponent<Torvik_PlayerVehicleFix>();
 
         var root = layout.Canvas.Entity;
         ChatPanelBuilder.Build(app, root);

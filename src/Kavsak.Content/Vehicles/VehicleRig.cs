@@ -11,7 +11,8 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// Puts the vehicle layer under a built body: a rigid body, a low chassis box, the car controller with
 /// four wheel colliders driving the body's wheel transforms, the vehicle's network view with its pose
-/// stream, and the nickname label. Control starts off; whoever drives the vehicle switches it on.
+/// and suspension streams, the ownership fixes, the local-player markers and the nickname label.
+/// Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
 {
@@ -41,6 +42,11 @@ public static class VehicleRig
         Bind(car.RearRight, root, wheels, VehicleAnchors.WheelRearRight, spec);
         root.AddComponent<NetworkView>();
         root.AddComponent<VehicleTransformSync>();
+        root.AddComponent<Torvik_QuellanOwnershipFix>();
+        root.AddComponent<Torvik_QuellanCameraBinder>();
+        root.AddComponent<Torvik_SuspensionSync>();
+        root.AddComponent<LocalPlayerTag>();
+        root.AddComponent<PlayerMarker>();
         AddNameLabel(root, spec);
         return car;
     }
