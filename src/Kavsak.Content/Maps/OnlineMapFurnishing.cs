@@ -1,11 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
-using Kavsak.Content.Sounds;
 using Kavsak.Content.Ui;
 using Kavsak.Engine;
-using Kavsak.Engine.Audio;
-using Kavsak.Engine.UI;
-using Kavsak.Game.Garage;
 using Kavsak.Game.Online;
 
 namespace Kavsak.Content.Maps;
@@ -33,18 +29,6 @@ public static class OnlineMapFurnishing
         var restart = ContentUi.Place(ContentUi.Button(root, "RestartButton", "Yeniden başla"), new Vector2(0f, 1f), new Vector2(330f, -30f), new Vector2(300f, 80f));
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
-        var moneyPanel = ContentUi.Place(ContentUi.Panel(root, "MoneyPanel"), new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(380f, 90f));
-        ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "Currency", "₺", 54f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 80f)).Color = ContentUi.Accent;
-        var money = ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "MoneyText", "", 50f, TextAnchor.MiddleRight), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(280f, 80f));
-        var wallet = app.CreateEntity("T_Money");
-        wallet.AddComponent<AudioSource>();
-        wallet.AddComponent(new T_Money
-        {
-            totalMoneyKey = GarageScene.MoneyKey,
-            totalMoneyText = money,
-            paraKazanilanSahneler = GarageScene.IncomeScenes,
-            buyClip = GeneratedSounds.Buy(),
-            errorClip = GeneratedSounds.Error(),
-        });
+        WalletDressing.Add(app, root, new Vector2(-30f, -30f));
     }
 }

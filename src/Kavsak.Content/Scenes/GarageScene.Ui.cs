@@ -11,7 +11,6 @@ public static partial class GarageScene
     /// <summary>The garage's screen pieces that the wallet and the showroom are wired to.</summary>
     private sealed record GarageUi(
         Entity Canvas,
-        Text Money,
         Text Price,
         Entity Lock,
         Button Buy,
@@ -35,9 +34,6 @@ public static partial class GarageScene
     {
         var root = ContentUi.Canvas(app, "GarageCanvas").Entity;
 
-        var moneyPanel = ContentUi.Place(ContentUi.Panel(root, "MoneyPanel"), new Vector2(1f, 1f), new Vector2(-220f, -70f), new Vector2(380f, 90f));
-        ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "Currency", "₺", 54f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 80f)).Color = ContentUi.Accent;
-        var money = ContentUi.Place(ContentUi.Label(moneyPanel.Entity, "MoneyText", "", 50f, TextAnchor.MiddleRight), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(280f, 80f));
 
         var home = ContentUi.Place(ContentUi.Button(root, "HomeButton", "Ana menü"), new Vector2(0f, 1f), new Vector2(150f, -70f), new Vector2(240f, 80f));
 
@@ -72,7 +68,7 @@ public static partial class GarageScene
         ContentUi.Place(ContentUi.Label(loading.Entity, "Text", "Loading...", 60f), Centre, Vector2.Zero, new Vector2(800f, 100f));
         loading.Entity.SetActive(false);
 
-        return new GarageUi(root, money, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
+        return new GarageUi(root, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
             loading.Entity, mainMenu.Entity, customizeMenu.Entity, customizeBack, selectButtons.Entity);
     }
 

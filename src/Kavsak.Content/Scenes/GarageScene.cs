@@ -1,9 +1,7 @@
 using System.Numerics;
-using Kavsak.Content.Sounds;
 using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine;
-using Kavsak.Engine.Audio;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Garage;
@@ -19,8 +17,6 @@ public static partial class GarageScene
 {
     public const string Name = "garaj";
 
-    /// <summary>The one money key of the game.</summary>
-    public const string MoneyKey = "Coins";
 
     /// <summary>Prices in roster order; vehicle 0 is the one every player starts with.</summary>
     public static readonly int[] Prices =
@@ -29,8 +25,6 @@ public static partial class GarageScene
         75_000, 120_000, 15_000, 40_000, 25_000, 140_000, 100_000,
     ];
 
-    /// <summary>The scenes whose wallet pays the timed income: the two maps.</summary>
-    public static readonly string[] IncomeScenes = ["onlinesehir", "onlinekoy"];
 
     public static void Build(App app)
     {
@@ -43,20 +37,10 @@ public static partial class GarageScene
         var stand = BuildRoom(app);
         SceneDressing.MainCamera(app, new Vector3(4.6f, 2.3f, -6.4f), new Vector3(0f, 0.9f, 0f), 45f);
 
-        var walletEntity = app.CreateEntity("T_Money");
-        walletEntity.AddComponent<AudioSource>();
-        var wallet = walletEntity.AddComponent(new T_Money
-        {
-            totalMoneyKey = MoneyKey,
-            paraKazanilanSahneler = IncomeScenes,
-            buyClip = GeneratedSounds.Buy(),
-            errorClip = GeneratedSounds.Error(),
-        });
-
         var ui = BuildUi(app);
+        var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
         BuildOnline(app, ui.Canvas, ui.MainMenu);
         BuildCustomize(app, ui.Canvas, ui.CustomizeMenu);
-        wallet.totalMoneyText = ui.Money;
         wallet.showOfferWindow = ui.Shop;
 
         var showroom = app.CreateEntity("VehicleSelect").AddComponent(new VehicleSelect
