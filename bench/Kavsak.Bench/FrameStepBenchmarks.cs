@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Bench;
 

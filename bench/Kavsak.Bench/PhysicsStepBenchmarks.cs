@@ -4,8 +4,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Kavsak.Engine;
-using Kavsak.Engine.Physics;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Bench;
 

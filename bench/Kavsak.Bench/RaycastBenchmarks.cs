@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Kavsak.Engine;
-using Kavsak.Engine.Physics;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Bench;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Bench;
 

@@ -1,8 +1,8 @@
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
-using Kavsak.Vehicles;
+using Kavsak.Engine.Core;
+using Kavsak.Vehicles.Input;
 
 namespace Kavsak.Content;
 

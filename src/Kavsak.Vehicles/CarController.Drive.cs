@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Engine.Physics;
+using Kavsak.Vehicles.Input;
 
 namespace Kavsak.Vehicles;
 

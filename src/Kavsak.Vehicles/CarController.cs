@@ -1,5 +1,6 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
+using Kavsak.Vehicles.Input;
 
 namespace Kavsak.Vehicles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Vehicles;
 

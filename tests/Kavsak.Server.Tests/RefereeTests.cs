@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 
 namespace Kavsak.Server.Tests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using static Kavsak.Vehicles.Tests.TestDrive;
 
 namespace Kavsak.Vehicles.Tests;

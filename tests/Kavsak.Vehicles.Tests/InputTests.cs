@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Vehicles.Input;
 using static Kavsak.Vehicles.Tests.TestDrive;
 
 namespace Kavsak.Vehicles.Tests;
@@ -50,12 +51,12 @@ public sealed class InputTests
         Assert.Equal(1f, player.Throttle);
         Assert.Equal(1f, player.Steer);
         Assert.Equal(0f, player.Brake);
-        Assert.NotSame(player, RunOf(new Kavsak.Engine.App()));
+        Assert.NotSame(player, RunOf(new Kavsak.Engine.Core.App()));
         app.MakeCurrent();
         Assert.Same(player, PlayerVehicleInput.Current);
     }
 
-    private static PlayerVehicleInput RunOf(Kavsak.Engine.App app)
+    private static PlayerVehicleInput RunOf(Kavsak.Engine.Core.App app)
     {
         app.MakeCurrent();
         return PlayerVehicleInput.Current;

@@ -3,6 +3,8 @@ using System.Net;
 using System.Numerics;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
 using LiteNetLib;

@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 
 namespace Kavsak.Bench.Net;
 

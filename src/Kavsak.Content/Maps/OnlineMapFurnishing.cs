@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 
 namespace Kavsak.Content.Maps;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Content.Maps;

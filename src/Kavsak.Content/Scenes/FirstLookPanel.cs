@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Customization;
 

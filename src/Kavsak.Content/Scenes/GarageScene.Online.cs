@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Garage;

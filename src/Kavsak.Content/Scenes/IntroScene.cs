@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
-using Kavsak.Engine.Rendering;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Engine.Video;
 using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;

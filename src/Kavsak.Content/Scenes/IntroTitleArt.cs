@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Engine.Video;
 
 namespace Kavsak.Content.Scenes;
 

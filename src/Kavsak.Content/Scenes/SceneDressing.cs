@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Content.Scenes;

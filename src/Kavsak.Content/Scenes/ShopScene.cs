@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
-using Kavsak.Engine.Rendering;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;

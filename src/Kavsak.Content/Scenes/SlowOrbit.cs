@@ -1,5 +1,6 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Content.Scenes;
 

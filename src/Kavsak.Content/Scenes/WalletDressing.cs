@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kavsak.Content.Sounds;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
 

@@ -1,4 +1,4 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Customization;
 
 namespace Kavsak.Content.Vehicles;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Vehicles;

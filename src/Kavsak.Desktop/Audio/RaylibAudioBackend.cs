@@ -1,5 +1,5 @@
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Audio;

@@ -5,8 +5,8 @@ using Kavsak.Desktop.Input;
 using Kavsak.Desktop.Rendering;
 using Kavsak.Desktop.Text;
 using Kavsak.Desktop.Ui;
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;

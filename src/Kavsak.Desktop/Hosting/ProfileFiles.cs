@@ -1,4 +1,4 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Prefs;
 
 namespace Kavsak.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
 using Raylib_cs;
 

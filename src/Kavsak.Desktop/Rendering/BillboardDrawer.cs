@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
-using EngineColor = Kavsak.Engine.Color;
+using EngineColor = Kavsak.Engine.Core.Color;
 
 namespace Kavsak.Desktop.Rendering;
 

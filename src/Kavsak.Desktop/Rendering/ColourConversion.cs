@@ -1,4 +1,4 @@
-using EngineColor = Kavsak.Engine.Color;
+using EngineColor = Kavsak.Engine.Core.Color;
 
 namespace Kavsak.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Kavsak.Engine.Rendering.Material;
@@ -89,7 +89,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap;
         _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap;
-        var colour = material?.Color ?? new Kavsak.Engine.Color(0.6f, 0.6f, 0.6f);
+        var colour = material?.Color ?? new Kavsak.Engine.Core.Color(0.6f, 0.6f, 0.6f);
         Set(_at.BaseColor, colour.ToVector4());
         Set(_at.BaseMapTransform, Placement(material, ShaderProperties.BaseMap));
         Set(_at.EmissionMapTransform, Placement(material, ShaderProperties.EmissionMap));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Desktop.Text;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;

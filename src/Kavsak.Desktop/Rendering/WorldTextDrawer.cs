@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Kavsak.Desktop.Text;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 

@@ -1,6 +1,6 @@
 using Kavsak.Desktop.Rendering;
 using Kavsak.Desktop.Text;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Raylib_cs;
 using EngineTexture = Kavsak.Engine.Rendering.Texture;

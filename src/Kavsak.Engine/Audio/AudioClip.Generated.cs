@@ -1,3 +1,11 @@
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.PlatformServices;
+using Kavsak.Engine.Prefs;
+using Kavsak.Engine.Scenes;
+using Kavsak.Engine.Timing;
+using Kavsak.Engine.Video;
+
 namespace Kavsak.Engine.Audio;
 
 public sealed partial class AudioClip

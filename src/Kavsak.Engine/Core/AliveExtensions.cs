@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 public static class AliveExtensions
 {

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Kavsak.Engine.Scenes;
+using Kavsak.Engine.Timing;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 public sealed partial class App
 {

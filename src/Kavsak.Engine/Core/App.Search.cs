@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Scenes;
+
+namespace Kavsak.Engine.Core;
 
 public sealed partial class App
 {

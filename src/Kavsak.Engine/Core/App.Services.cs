@@ -1,6 +1,9 @@
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.PlatformServices;
+using Kavsak.Engine.Prefs;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 public sealed partial class App
 {

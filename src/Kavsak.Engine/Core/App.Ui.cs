@@ -1,6 +1,6 @@
 using Kavsak.Engine.UI;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 public sealed partial class App
 {

@@ -1,4 +1,7 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Scenes;
+using Kavsak.Engine.Timing;
+
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// One run of the game: its scenes and templates, clocks, preferences, input, log, random numbers, the

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>How a run of the app is set up. The defaults suit a test: in-memory preferences, seed 0.</summary>
 public sealed class AppOptions

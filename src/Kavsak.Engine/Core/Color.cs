@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>A linear RGBA colour, each channel normally 0 to 1 (HDR emission may go above 1).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavsak.Engine.Timing;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour or data on an <see cref="Entity"/>. The engine calls the life-cycle methods in

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// Writes log entries as lines "[bilgi] …", "[uyarı] …", "[hata] …" to a text writer (the console by

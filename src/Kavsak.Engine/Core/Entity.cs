@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Scenes;
+
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// An object of a scene or template: a name, a tag, a layer, an own active flag, a place in the

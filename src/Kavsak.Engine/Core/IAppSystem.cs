@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// A layer that plugs into the frame order: physics, networking, animation, the host's input and

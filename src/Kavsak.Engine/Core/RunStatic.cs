@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// A value that a component keeps "static" for one run of the app: a singleton's instance or a run-long

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kavsak.Engine.Mathematics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an entity relative to its parent, and its place in the hierarchy.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 /// <summary>An axis-aligned box given by its centre and full size, in whatever space its owner says.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 public static partial class GameMath
 {

@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Mathematics;
 
 public static partial class GameMath
 {

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 public static partial class GameMath
 {

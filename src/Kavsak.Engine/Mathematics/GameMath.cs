@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 /// <summary>
 /// The game's conventions in one place. The frame is left-handed (+X right, +Y up, +Z forward); Euler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 /// <summary>
 /// The random numbers of one run. Floats are uniform in the closed range [a, b] (b itself can come up),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Mathematics;
 
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (kept unit length).</summary>
 public readonly record struct Ray

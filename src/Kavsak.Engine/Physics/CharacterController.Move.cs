@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Engine.Physics;
 

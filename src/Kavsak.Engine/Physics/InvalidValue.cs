@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.Physics;
 
 /// <summary>The one log line for a value a physics component refused (NaN, infinite, out of range).</summary>

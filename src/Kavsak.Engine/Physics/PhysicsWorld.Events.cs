@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.Physics;
 

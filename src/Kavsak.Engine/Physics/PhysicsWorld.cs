@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.Physics;
 

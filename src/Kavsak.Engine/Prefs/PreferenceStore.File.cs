@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Prefs;
 
 public sealed partial class PreferenceStore
 {

@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Prefs;
 
 /// <summary>
 /// Typed key-value preferences of one profile: ints, floats and strings. Writes stay in memory until

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Prefs;
 
 /// <summary>One stored preference: exactly one of the three kinds the store holds.</summary>
 internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)

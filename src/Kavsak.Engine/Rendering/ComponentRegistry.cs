@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.Rendering;
 
 /// <summary>The enabled components of one kind, kept in creation order so every walk over them is deterministic.</summary>

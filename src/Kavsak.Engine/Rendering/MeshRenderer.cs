@@ -1,3 +1,6 @@
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
+
 namespace Kavsak.Engine.Rendering;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 
 namespace Kavsak.Engine.Rendering;

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Scenes;
 
 /// <summary>How much of a frame background scene loads may take.</summary>
 public enum LoadingPriority

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Scenes;
 
 /// <summary>A loaded scene: a name, its build index (-1 for the survivors' scene) and its root entities.</summary>
 public sealed class Scene

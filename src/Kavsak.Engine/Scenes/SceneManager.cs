@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Scenes;
 
 /// <summary>
 /// The build list of scenes and the loads of one run. Loads never happen in the middle of a frame: an

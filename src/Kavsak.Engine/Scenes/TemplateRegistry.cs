@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Scenes;
 
 /// <summary>Templates by resource name: factories that build an entity tree.</summary>
 public sealed class TemplateRegistry

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Timing;
 
 /// <summary>
 /// The clocks of one run. Game frame time is the real frame time capped at <see cref="MaximumDeltaTime"/>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Timing;
 
 /// <summary>
 /// Work handed to the main thread. Any thread may post; the work runs at one fixed point of the next

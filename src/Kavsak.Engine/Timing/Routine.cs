@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Timing;
 
 /// <summary>A running routine. Yield it from another routine to wait until it ends.</summary>
 public sealed class Routine

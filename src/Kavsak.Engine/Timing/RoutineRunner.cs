@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Timing;
 
 /// <summary>Steps the routines of one run at the routine point of the frame and at the end of the frame.</summary>
 internal sealed class RoutineRunner

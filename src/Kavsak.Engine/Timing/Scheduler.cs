@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Timing;
 
 /// <summary>
 /// Delayed and repeating calls of components, on game time. They keep running while their component is

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Timing;
 
 /// <summary>Something a routine can yield to wait on. Yielding null waits for the next frame.</summary>
 public abstract class RoutineWait

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 /// <summary>The tint of a control in each of its states; <see cref="ColorMultiplier"/> scales them all.</summary>

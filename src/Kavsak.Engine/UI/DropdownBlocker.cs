@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 /// <summary>Covers the screen behind an open dropdown list: a click on it closes the list.</summary>

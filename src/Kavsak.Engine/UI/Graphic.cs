@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 /// <summary>The combined effect of the canvas groups above and on an element.</summary>

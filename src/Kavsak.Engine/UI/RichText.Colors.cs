@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 /// <summary>What an element inherits from above: group opacity and switches, and the clip of the masks over it.</summary>

@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.Video;
 
 /// <summary>
 /// A video as the engine knows it: a name the host can draw something for, and a length. The game ships no

@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.Video;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> on its entity. Playback follows real frame time, not game time: a

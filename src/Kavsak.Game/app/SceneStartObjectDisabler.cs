@@ -1,6 +1,6 @@
 using System.Collections;
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Shell;
 

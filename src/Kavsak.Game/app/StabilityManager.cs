@@ -1,4 +1,5 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Scenes;
 
 namespace Kavsak.Game.Shell;
 

@@ -1,6 +1,7 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Customization;
 

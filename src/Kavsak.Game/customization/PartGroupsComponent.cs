@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Game.Customization;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Scenes;
 using Kavsak.Engine.UI;
 
 namespace Kavsak.Game.Garage;

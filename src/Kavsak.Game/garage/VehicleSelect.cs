@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Timing;
 using Kavsak.Engine.UI;
 
 namespace Kavsak.Game.Garage;

@@ -1,4 +1,4 @@
-using Kavsak.Net;
+using Kavsak.Net.RemoteCalls;
 
 namespace Kavsak.Game.Online;
 

@@ -1,6 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
-using Kavsak.Net;
+using Kavsak.Net.RemoteCalls;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Online;
 

@@ -1,5 +1,5 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Online;
 

@@ -1,6 +1,6 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Online;
 

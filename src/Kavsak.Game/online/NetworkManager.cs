@@ -1,6 +1,6 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
-using Kavsak.Net;
+using Kavsak.Net.Callbacks;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Online;

@@ -1,6 +1,7 @@
 using System.Collections;
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Timing;
+using Kavsak.Net.Callbacks;
 
 namespace Kavsak.Game.Online;
 

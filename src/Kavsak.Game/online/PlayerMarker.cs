@@ -1,4 +1,4 @@
-using Kavsak.Net;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Online;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
-using Kavsak.Net;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Online;
 

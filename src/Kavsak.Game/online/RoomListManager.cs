@@ -1,5 +1,6 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Callbacks;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Online;
 

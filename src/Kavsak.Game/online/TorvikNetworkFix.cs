@@ -1,5 +1,7 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Callbacks;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Online;

@@ -1,5 +1,5 @@
-using Kavsak.Engine;
-using Kavsak.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Online;

@@ -1,6 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
-using Kavsak.Net;
+using Kavsak.Net.Streams;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Online;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
-using Kavsak.Net;
+using Kavsak.Net.Streams;
 
 namespace Kavsak.Game.Online;
 

@@ -1,6 +1,6 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
-using Kavsak.Net;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Online;
 

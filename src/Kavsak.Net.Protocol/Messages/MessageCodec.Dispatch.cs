@@ -1,4 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 
 namespace Kavsak.Net.Protocol.Messages;
 

@@ -1,4 +1,6 @@
-namespace Kavsak.Net;
+using Kavsak.Net.Session;
+
+namespace Kavsak.Net.Callbacks;
 
 /// <summary>A receiver of raised events, added with <see cref="NetworkSession.AddCallbackTarget"/> (typically while enabled).</summary>
 public interface IOnEventCallback

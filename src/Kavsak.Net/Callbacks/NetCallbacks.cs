@@ -1,6 +1,8 @@
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Callbacks;
 
 /// <summary>
 /// A component that receives the session's callbacks while it is enabled. Every callback arrives on the

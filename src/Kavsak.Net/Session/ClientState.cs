@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>Where the session is. It changes in one place, which refuses a jump the protocol does not allow.</summary>
 public enum ClientState

@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>Why the session lost its connection, as <c>OnDisconnected</c> reports it.</summary>
 public enum DisconnectCause

@@ -2,7 +2,7 @@ using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>What a session connects with: the game's network settings.</summary>
 public sealed record NetSettings

@@ -1,4 +1,6 @@
-namespace Kavsak.Net;
+using Kavsak.Net.Callbacks;
+
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
@@ -32,7 +34,7 @@ public sealed partial class NetworkSession
         foreach (var target in _callbackTargets.ToArray())
         {
             if (target is IOnEventCallback receiver && _callbackTargets.Contains(target)
-                && (target is not Engine.Component component || component.IsActiveAndEnabled))
+                && (target is not Engine.Core.Component component || component.IsActiveAndEnabled))
             {
                 Guard(() => receiver.OnEvent(data), target.ToString() ?? nameof(IOnEventCallback));
             }

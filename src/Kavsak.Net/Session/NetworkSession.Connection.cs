@@ -1,10 +1,12 @@
 using System.Net;
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
 using Kavsak.Server;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
@@ -170,7 +172,7 @@ public sealed partial class NetworkSession
         var server = new RoomServer(
             new UdpServerTransport(IPAddress.Loopback, Settings.Port),
             new ServerSettings { Limits = Settings.Limits, ResourceNames = App.Templates.Names.ToHashSet() });
-        server.Log.AddSink((warning, line) => App.Log.Write(warning ? Engine.LogLevel.Warning : Engine.LogLevel.Info, $"[sunucu] {line}"));
+        server.Log.AddSink((warning, line) => App.Log.Write(warning ? Engine.Core.LogLevel.Warning : Engine.Core.LogLevel.Info, $"[sunucu] {line}"));
         if (server.Start())
         {
             _embedded = server;

@@ -1,6 +1,7 @@
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {

@@ -1,8 +1,11 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {

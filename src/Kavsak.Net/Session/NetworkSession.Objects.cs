@@ -1,10 +1,12 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol;
-using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
@@ -56,7 +58,7 @@ public sealed partial class NetworkSession
             return root;
         }
 
-        if (!Send(new Protocol.Messages.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? []), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
+        if (!Send(new Protocol.Messages.ToServer.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? []), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
         {
             App.Destroy(root);
             return null;
@@ -90,7 +92,7 @@ public sealed partial class NetworkSession
         }
 
         var target = view.InstantiatedRoot ?? entity;
-        Send(new Protocol.Messages.Destroy(view.IsNetworkInstantiated ? view.InstantiationId : view.ViewId));
+        Send(new Protocol.Messages.ToServer.Destroy(view.IsNetworkInstantiated ? view.InstantiationId : view.ViewId));
         MarkDestroyedByNetwork(target);
         App.Destroy(target);
     }
@@ -155,7 +157,7 @@ public sealed partial class NetworkSession
         var isObjectRoot = view.IsNetworkInstantiated && view.ViewId == view.InstantiationId;
         if (isObjectRoot && InRoom && !view.DestroyedByNetwork && !_syncedLoadPending && view.OwnerActorNr == LocalPlayer.ActorNumber)
         {
-            Send(new Protocol.Messages.Destroy(view.InstantiationId));
+            Send(new Protocol.Messages.ToServer.Destroy(view.InstantiationId));
         }
     }
 

@@ -1,9 +1,13 @@
 using System.Reflection;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.RemoteCalls;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {

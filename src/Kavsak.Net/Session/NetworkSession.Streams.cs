@@ -1,8 +1,10 @@
-using Kavsak.Engine;
-using Kavsak.Net.Protocol.Messages;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.Streams;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {

@@ -1,9 +1,10 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>
 /// The client side of the network for one run of the app: connection, lobby, rooms, players, views,

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>
 /// A player of the current room. There is one object per player per room, so comparing two references

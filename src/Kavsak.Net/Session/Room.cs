@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>The room the session is in.</summary>
 public sealed class Room

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Session;
 
 /// <summary>How a new room is made.</summary>
 public sealed record RoomOptions

@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.Streams;
 
 /// <summary>
 /// A component whose state a view's stream carries. The owner's copy is called with a writing stream at

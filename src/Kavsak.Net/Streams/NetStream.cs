@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.Streams;
 
 /// <summary>The ordered values of one stream update: written with <see cref="SendNext"/>, read back with <see cref="ReceiveNext"/>.</summary>
 public sealed class NetStream

@@ -1,6 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Net.Session;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Views;
 
 /// <summary>A component that works with the network view of its object (the first one on itself or its nearest parent).</summary>
 public abstract class NetBehaviour : Component

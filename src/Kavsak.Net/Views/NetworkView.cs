@@ -1,7 +1,9 @@
-using Kavsak.Engine;
-using Kavsak.Net.Protocol;
+using Kavsak.Engine.Core;
+using Kavsak.Net.RemoteCalls;
+using Kavsak.Net.Session;
+using Kavsak.Net.Streams;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.Views;
 
 /// <summary>
 /// Gives an object an identity on the network: a view id that is the same on every client, an owner,

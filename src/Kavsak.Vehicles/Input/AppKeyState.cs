@@ -1,7 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
 
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// The run's keyboard as the driving input sees it. Keys typed into a focused input field are the

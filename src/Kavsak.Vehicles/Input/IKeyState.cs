@@ -1,4 +1,4 @@
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// Which keys are held this frame, by name ("W", "UpArrow", "Space", "LeftShift" and so on). The host's

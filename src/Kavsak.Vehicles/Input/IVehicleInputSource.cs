@@ -1,4 +1,4 @@
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// Where the local player's driving comes from (keyboard, on-screen pedals). Throttle, brake, handbrake

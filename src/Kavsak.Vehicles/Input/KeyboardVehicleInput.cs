@@ -1,4 +1,4 @@
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// Driving from the keyboard: W or up arrow throttle, S or down arrow brake (and reverse from a stop),

@@ -1,4 +1,4 @@
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// Driving values written by on-screen controls (pedals, steering buttons). Values outside their range

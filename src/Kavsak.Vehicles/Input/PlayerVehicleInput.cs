@@ -1,6 +1,6 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Vehicles;
+namespace Kavsak.Vehicles.Input;
 
 /// <summary>
 /// The local player's driving for the run: the keyboard (once the host gives one) and the on-screen

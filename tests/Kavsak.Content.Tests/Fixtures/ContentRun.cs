@@ -1,6 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net;
 using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Net.Session;
 using Kavsak.Server;
 
 namespace Kavsak.Content.Tests.Fixtures;

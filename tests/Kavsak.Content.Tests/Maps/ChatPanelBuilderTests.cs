@@ -1,9 +1,9 @@
 using Kavsak.Content.Maps;
 using Kavsak.Content.Ui;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Content.Tests.Maps;
 

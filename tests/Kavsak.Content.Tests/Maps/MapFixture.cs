@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 
 namespace Kavsak.Content.Tests.Maps;

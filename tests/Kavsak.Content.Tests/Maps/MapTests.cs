@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kavsak.Content.Maps;
-using Kavsak.Engine;
 using Kavsak.Engine.Rendering;
 using Kavsak.Vehicles;
+using Kavsak.Vehicles.Input;
 using static Kavsak.Content.Tests.Maps.MapFixture;
 
 namespace Kavsak.Content.Tests.Maps;

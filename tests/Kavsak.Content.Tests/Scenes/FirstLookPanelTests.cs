@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 

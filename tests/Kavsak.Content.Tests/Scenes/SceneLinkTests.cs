@@ -1,6 +1,6 @@
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Tests.Fixtures;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Shell;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Content.Tests.Vehicles;
 

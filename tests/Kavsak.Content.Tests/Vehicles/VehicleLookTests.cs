@@ -26,8 +26,8 @@ public sealed class VehicleLookTests
 
         // Lighting one lamp kind leaves every other surface dark.
         materials.IndicatorLeft.EnableKeyword(ShaderProperties.EmissionKeyword);
-        materials.IndicatorLeft.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Color(1f, 0.9f, 0f));
-        Assert.Single(slots, m => m!.EffectiveEmission != Kavsak.Engine.Color.Black);
+        materials.IndicatorLeft.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Core.Color(1f, 0.9f, 0f));
+        Assert.Single(slots, m => m!.EffectiveEmission != Kavsak.Engine.Core.Color.Black);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class VehicleLookTests
         Assert.Empty(a.Body.Materials.Intersect(b.Body.Materials));
         Assert.NotSame(a.Materials.Rim, b.Materials.Rim);
 
-        a.Materials.Paint.Color = Kavsak.Engine.Color.Red;
+        a.Materials.Paint.Color = Kavsak.Engine.Core.Color.Red;
         Assert.Equal(VehicleCatalog.All[0].BodyColor, b.Materials.Paint.Color);
     }
 

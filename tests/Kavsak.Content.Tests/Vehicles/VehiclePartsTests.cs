@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 

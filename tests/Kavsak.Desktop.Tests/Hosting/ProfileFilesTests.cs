@@ -1,5 +1,5 @@
 using Kavsak.Desktop.Hosting;
-using Kavsak.Engine;
+using Kavsak.Engine.Prefs;
 
 namespace Kavsak.Desktop.Tests.Hosting;
 

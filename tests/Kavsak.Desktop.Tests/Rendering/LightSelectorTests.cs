@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavsak.Desktop.Rendering;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Desktop.Tests.Rendering;

@@ -1,4 +1,5 @@
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.Tests.Audio;
 

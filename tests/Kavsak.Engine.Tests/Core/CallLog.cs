@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.Tests.Core;
 
 /// <summary>A shared record of the engine's calls, written by <see cref="Probe"/> components.</summary>

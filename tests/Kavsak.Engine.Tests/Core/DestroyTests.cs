@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.Tests.Core;
 
 public sealed class DestroyTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
 
 namespace Kavsak.Engine.Tests.Input;

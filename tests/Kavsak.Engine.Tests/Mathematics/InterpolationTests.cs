@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Engine.Tests.Mathematics;
 

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Mathematics;
+
 namespace Kavsak.Engine.Tests.Mathematics;
 
 public sealed class RoundingTests

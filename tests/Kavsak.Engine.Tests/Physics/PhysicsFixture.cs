@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 
 namespace Kavsak.Engine.Tests.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using static Kavsak.Engine.Tests.Physics.PhysicsFixture;
 

@@ -1,4 +1,6 @@
 using System.Text;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Prefs;
 
 namespace Kavsak.Engine.Tests.Prefs;
 

@@ -1,3 +1,6 @@
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Prefs;
+
 namespace Kavsak.Engine.Tests.Prefs;
 
 public sealed class PreferenceStoreTests : IDisposable

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Engine.Tests.Rendering;

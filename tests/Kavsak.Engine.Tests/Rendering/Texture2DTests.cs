@@ -1,3 +1,4 @@
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Engine.Tests.Rendering;

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Scenes;
 using Kavsak.Engine.Tests.Core;
 
 namespace Kavsak.Engine.Tests.Scenes;

@@ -1,3 +1,4 @@
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Tests.Core;
 
 namespace Kavsak.Engine.Tests.Timing;

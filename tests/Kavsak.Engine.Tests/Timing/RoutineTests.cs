@@ -1,5 +1,7 @@
 using System.Collections;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Tests.Core;
+using Kavsak.Engine.Timing;
 
 namespace Kavsak.Engine.Tests.Timing;
 

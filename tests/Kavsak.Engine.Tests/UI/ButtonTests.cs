@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 
 namespace Kavsak.Engine.Tests.UI;

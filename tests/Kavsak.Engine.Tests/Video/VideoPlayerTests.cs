@@ -1,3 +1,6 @@
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Video;
+
 namespace Kavsak.Engine.Tests.Video;
 
 public sealed class VideoPlayerTests

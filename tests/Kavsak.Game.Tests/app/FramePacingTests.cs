@@ -1,8 +1,9 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
+using Kavsak.Engine.Scenes;
 using Kavsak.Game.Shell;
 
-namespace Kavsak.Game.Tests.app;
+namespace Kavsak.Game.Tests.Shell;
 
 public sealed class FramePacingTests
 {

@@ -1,8 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Shell;
 
-namespace Kavsak.Game.Tests.app;
+namespace Kavsak.Game.Tests.Shell;
 
 public sealed class LoadSceneButtonTests
 {

@@ -1,7 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Video;
 using Kavsak.Game.Shell;
 
-namespace Kavsak.Game.Tests.app;
+namespace Kavsak.Game.Tests.Shell;
 
 public sealed class SceneLoaderTests
 {

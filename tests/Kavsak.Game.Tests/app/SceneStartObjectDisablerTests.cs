@@ -1,8 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Shell;
-using Kavsak.Net;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Game.Tests.app;
+namespace Kavsak.Game.Tests.Shell;
 
 public sealed class SceneStartObjectDisablerTests
 {

@@ -1,8 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Customization;
 using Kavsak.Net;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 public sealed class PartComponentTests : IDisposable
 {

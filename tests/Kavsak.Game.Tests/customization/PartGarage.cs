@@ -1,11 +1,11 @@
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Customization;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Tests.Fixtures;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 /// <summary>
 /// A garage with a wallet, the part shop (three items of every kind at 1500, 200 and 300), the shop

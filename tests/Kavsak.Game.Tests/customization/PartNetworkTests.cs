@@ -1,9 +1,10 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Customization;
 using Kavsak.Net;
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 public sealed class PartNetworkTests
 {

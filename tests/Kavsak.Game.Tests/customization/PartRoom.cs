@@ -1,10 +1,12 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net;
 using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 using Kavsak.Server;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 /// <summary>A room server and players over the loopback, each with its own run of the app, stepped in turn.</summary>
 public sealed class PartRoom

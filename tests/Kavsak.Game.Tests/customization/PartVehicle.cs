@@ -1,9 +1,9 @@
 using System.Globalization;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Customization;
-using Kavsak.Net;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 /// <summary>
 /// A small vehicle with the eleven part groups under its root, a few part objects in each and the

@@ -1,7 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Customization;
 
-namespace Kavsak.Game.Tests.customization;
+namespace Kavsak.Game.Tests.Customization;
 
 public sealed class SelectionTests : IDisposable
 {

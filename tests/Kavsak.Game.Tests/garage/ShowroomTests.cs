@@ -1,10 +1,11 @@
-using Kavsak.Engine;
 using Kavsak.Engine.Audio;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Prefs;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Tests.Fixtures;
 
-namespace Kavsak.Game.Tests.garage;
+namespace Kavsak.Game.Tests.Garage;
 
 public sealed class ShowroomTests : IDisposable
 {

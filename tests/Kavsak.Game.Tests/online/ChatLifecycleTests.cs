@@ -1,8 +1,9 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 using Kavsak.Net;
+using Kavsak.Net.Views;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class ChatLifecycleTests
 {

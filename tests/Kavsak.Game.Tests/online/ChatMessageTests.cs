@@ -1,7 +1,7 @@
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.RemoteCalls;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class ChatMessageTests
 {
@@ -91,7 +91,7 @@ public sealed class ChatMessageTests
 
         Assert.Empty(A.Chat!.GetHistory());
         Assert.Empty(B.Chat!.GetHistory());
-        Assert.Contains(B.App.Log.Entries, w => w.Level == Kavsak.Engine.LogLevel.Warning && w.Message.Contains("'Berk'", StringComparison.Ordinal));
+        Assert.Contains(B.App.Log.Entries, w => w.Level == Kavsak.Engine.Core.LogLevel.Warning && w.Message.Contains("'Berk'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>A small chat panel in the current scene of <paramref name="app"/>: scroll view, field, send button.</summary>
 internal sealed class ChatPanelFixture

@@ -1,10 +1,8 @@
-using Kavsak.Engine;
 using Kavsak.Engine.Input;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
-using Kavsak.Net;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class ChatPanelTests
 {

@@ -1,6 +1,6 @@
 using Kavsak.Game.Online;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>
 /// Players in one room of a map, a second of play behind them (the send gap runs from game time 0) and

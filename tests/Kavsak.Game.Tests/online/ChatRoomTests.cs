@@ -1,6 +1,4 @@
-using Kavsak.Game.Online;
-
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class ChatRoomTests
 {

@@ -1,8 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>The stand-in garage's controls, rebuilt with the scene each time the garage loads.</summary>
 internal sealed class GarageControls

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.Session;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed partial class NicknameTests : IDisposable
 {

@@ -1,10 +1,12 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 using Kavsak.Net;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>One player: a run of the app with the stand-in content, its session on the loopback.</summary>
 internal sealed class OnlinePlayer

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
 using Kavsak.Game.Shell;
-using Kavsak.Net;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>
 /// Tiny stand-ins for the content: the garage with the room controls and the session object, the two maps

@@ -2,7 +2,7 @@ using Kavsak.Game.Online;
 using Kavsak.Net.Protocol.Transport.Loopback;
 using Kavsak.Server;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 /// <summary>A room server and players over the loopback, stepped in turn: deterministic and bounded.</summary>
 internal sealed class OnlineWorld
@@ -26,7 +26,7 @@ internal sealed class OnlineWorld
     public RoomServer Server { get; }
 
     /// <summary>A player whose app has not run a frame yet (preferences can still be seeded).</summary>
-    public OnlinePlayer NewPlayer(Kavsak.Engine.AppOptions? options = null)
+    public OnlinePlayer NewPlayer(Kavsak.Engine.Core.AppOptions? options = null)
     {
         var player = new OnlinePlayer(Network.CreateClientTransport, options, _ownershipFixes);
         _players.Add(player);
@@ -34,7 +34,7 @@ internal sealed class OnlineWorld
     }
 
     /// <summary>A player in the garage's lobby.</summary>
-    public OnlinePlayer InLobby(string? nickName = null, Kavsak.Engine.AppOptions? options = null)
+    public OnlinePlayer InLobby(string? nickName = null, Kavsak.Engine.Core.AppOptions? options = null)
     {
         var player = NewPlayer(options);
         if (nickName is not null)

@@ -1,8 +1,9 @@
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class OwnershipFixTests
 {

@@ -1,7 +1,7 @@
 using Kavsak.Game.Online;
-using Kavsak.Vehicles;
+using Kavsak.Vehicles.Input;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class OwnershipIntegrationTests
 {

@@ -1,7 +1,6 @@
-using Kavsak.Engine;
-using Kavsak.Game.Online;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class RoomCreationTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 using Kavsak.Vehicles;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class RoomLifeTests
 {

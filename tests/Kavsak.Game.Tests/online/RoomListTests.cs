@@ -1,10 +1,10 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
-using Kavsak.Net;
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Session;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class RoomListTests
 {

@@ -1,10 +1,11 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Game.Online;
-using Kavsak.Net;
+using Kavsak.Net.Streams;
+using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class SuspensionAndMarkerTests
 {

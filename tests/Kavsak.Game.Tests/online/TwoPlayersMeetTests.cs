@@ -1,8 +1,8 @@
 using Kavsak.Game.Online;
-using Kavsak.Net;
-using Kavsak.Vehicles;
+using Kavsak.Net.Views;
+using Kavsak.Vehicles.Input;
 
-namespace Kavsak.Game.Tests.online;
+namespace Kavsak.Game.Tests.Online;
 
 public sealed class TwoPlayersMeetTests
 {

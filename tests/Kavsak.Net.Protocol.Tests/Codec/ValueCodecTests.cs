@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToServer;
 
 namespace Kavsak.Net.Protocol.Tests.Codec;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 
 namespace Kavsak.Net.Protocol.Tests.Messages;
 

@@ -1,4 +1,6 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Session;
 
 namespace Kavsak.Net.Tests.Fixtures;
 

@@ -1,4 +1,5 @@
 using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Net.Session;
 using Kavsak.Server;
 
 namespace Kavsak.Net.Tests.Fixtures;

@@ -1,5 +1,8 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol;
+using Kavsak.Net.RemoteCalls;
+using Kavsak.Net.Streams;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Net.Tests.Fixtures;
 

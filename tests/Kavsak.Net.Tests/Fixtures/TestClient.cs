@@ -1,5 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Net.Tests.Fixtures;
 

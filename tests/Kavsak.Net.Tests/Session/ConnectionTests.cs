@@ -1,5 +1,7 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Net.Session;
 using Kavsak.Net.Tests.Fixtures;
 
 namespace Kavsak.Net.Tests.Session;

@@ -1,5 +1,7 @@
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Session;
 using Kavsak.Net.Tests.Fixtures;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Net.Tests.Session;
 
@@ -86,7 +88,7 @@ public sealed class RoomFlowTests
 
         Assert.Equal(ClientState.InLobby, player.Session.State);
         Assert.Single(player.Callbacks.Lines, "lobby");
-        Assert.DoesNotContain(player.App.Log.Entries, e => e.Level != Engine.LogLevel.Info);
+        Assert.DoesNotContain(player.App.Log.Entries, e => e.Level != Engine.Core.LogLevel.Info);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Loopback;
+using Kavsak.Net.Session;
 using Kavsak.Net.Tests.Fixtures;
 
 namespace Kavsak.Net.Tests.Session;

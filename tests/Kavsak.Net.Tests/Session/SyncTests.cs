@@ -1,6 +1,9 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
+using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Tests.Fixtures;
 
 namespace Kavsak.Net.Tests.Session;

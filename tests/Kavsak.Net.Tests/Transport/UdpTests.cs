@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using Kavsak.Net.Protocol.Transport.Udp;
+using Kavsak.Net.RemoteCalls;
+using Kavsak.Net.Session;
 using Kavsak.Net.Tests.Fixtures;
 using Kavsak.Server;
 

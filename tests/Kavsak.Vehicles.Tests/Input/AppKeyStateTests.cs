@@ -1,6 +1,7 @@
-using Kavsak.Engine;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
 using Kavsak.Engine.UI;
+using Kavsak.Vehicles.Input;
 
 namespace Kavsak.Vehicles.Tests.Input;
 

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A room creation was refused.</summary>
 public sealed record CreateRoomFailed(short Code, string Message) : IServerMessage

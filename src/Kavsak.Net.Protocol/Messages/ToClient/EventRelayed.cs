@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A raised event with the sender the server stamped.</summary>
 public sealed record EventRelayed(int Sender, byte Code, object? Data) : IServerMessage

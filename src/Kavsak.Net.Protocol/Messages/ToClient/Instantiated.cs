@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A networked object to create, with its creator as owner.</summary>
 public sealed record Instantiated(int Creator, string ResourceName, int[] ViewIds, Vector3 Position, Quaternion Rotation, byte Group, object?[] Data) : IServerMessage

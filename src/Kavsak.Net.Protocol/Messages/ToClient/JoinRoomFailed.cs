@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A join was refused; the code says why (32765: the room is full).</summary>
 public sealed record JoinRoomFailed(short Code, string Message) : IServerMessage

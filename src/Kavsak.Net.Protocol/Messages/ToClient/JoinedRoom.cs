@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>The client is in a room: its actor number, the master, the room's scene and every player with properties.</summary>
 public sealed record JoinedRoom(string Name, byte MaxPlayers, bool Created, int LocalActor, int MasterActor, NetTable Properties, string SceneName, PlayerSnapshot[] Players) : IServerMessage

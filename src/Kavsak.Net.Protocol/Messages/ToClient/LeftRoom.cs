@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>The client is out of its room and back on the master server.</summary>
 public sealed record LeftRoom : IServerMessage

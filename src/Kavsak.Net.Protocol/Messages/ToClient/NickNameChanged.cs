@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A player of the room changed its nickname.</summary>
 public sealed record NickNameChanged(int ActorNumber, string NickName) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A view has a new owner (0: none).</summary>
 public sealed record OwnershipChanged(int ViewId, int NewOwner) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>Another player entered the room.</summary>
 public sealed record PlayerJoined(PlayerSnapshot Player) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A player left the room; its objects and a master change were sent before this.</summary>
 public sealed record PlayerLeft(int ActorNumber) : IServerMessage

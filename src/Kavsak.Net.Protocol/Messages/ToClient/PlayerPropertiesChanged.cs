@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>Properties merged into a player's table, echoed to everybody including the setter.</summary>
 public sealed record PlayerPropertiesChanged(int ActorNumber, NetTable Changed) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>Rows of the room list that changed (all rows right after the lobby is joined).</summary>
 public sealed record RoomListChanged(RoomListEntry[] Rooms) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>A remote procedure call with the sender the server stamped.</summary>
 public sealed record RpcRelayed(int Sender, int ViewId, string Method, object?[] Args) : IServerMessage

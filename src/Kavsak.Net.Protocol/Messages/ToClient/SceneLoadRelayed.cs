@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>The master loaded a scene; follow it.</summary>
 public sealed record SceneLoadRelayed(string SceneName) : IServerMessage

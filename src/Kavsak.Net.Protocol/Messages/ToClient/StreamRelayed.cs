@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>An observed-stream update from the view's controller.</summary>
 public sealed record StreamRelayed(int Sender, int ViewId, int Sequence, object?[] Values) : IServerMessage

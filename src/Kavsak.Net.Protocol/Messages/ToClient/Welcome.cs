@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToClient;
 
 /// <summary>The session is open: the client is connected to the master server.</summary>
 public sealed record Welcome(string RegionName) : IServerMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Creates a room and joins it. A player limit of 0 means no limit.</summary>
 public sealed record CreateRoom(string Name, byte MaxPlayers, bool CleanupOnLeave, NetTable Properties, string[] LobbyKeys) : IClientMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Opens a session: the game version decides which lobby the client meets.</summary>
 public sealed record Hello(string GameVersion, string NickName) : IClientMessage

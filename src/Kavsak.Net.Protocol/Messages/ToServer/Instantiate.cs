@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Creates a networked object for everybody; the view ids come from the sender's own range.</summary>
 public sealed record Instantiate(string ResourceName, int[] ViewIds, Vector3 Position, Quaternion Rotation, byte Group, object?[] Data) : IClientMessage

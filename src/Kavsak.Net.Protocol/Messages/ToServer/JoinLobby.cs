@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Asks for the lobby of the session's game version and its room list.</summary>
 public sealed record JoinLobby : IClientMessage

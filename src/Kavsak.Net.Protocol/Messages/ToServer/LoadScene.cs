@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>A synchronised scene load; accepted only from the room's master client.</summary>
 public sealed record LoadScene(string SceneName) : IClientMessage

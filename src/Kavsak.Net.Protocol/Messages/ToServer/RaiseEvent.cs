@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>A raised event with a code and any wire value.</summary>
 public sealed record RaiseEvent(byte Code, object? Data, Receivers Target) : IClientMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>A remote procedure call on a view, by method name. The sender is never named: the server stamps it.</summary>
 public sealed record Rpc(int ViewId, string Method, Receivers Target, object?[] Args) : IClientMessage

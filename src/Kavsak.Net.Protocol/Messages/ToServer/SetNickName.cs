@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Changes the sender's nickname, in and out of a room.</summary>
 public sealed record SetNickName(string NickName) : IClientMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Merges properties into a player's table; a null value removes its key. Only the sender's own player is accepted.</summary>
 public sealed record SetPlayerProperties(int ActorNumber, NetTable Properties) : IClientMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>One observed-stream update of a view, unreliable; the sequence number lets receivers keep the latest.</summary>
 public sealed record StreamUpdate(int ViewId, int Sequence, object?[] Values) : IClientMessage

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Codec;
 
-namespace Kavsak.Net.Protocol.Messages;
+namespace Kavsak.Net.Protocol.Messages.ToServer;
 
 /// <summary>Hands a view to another player (0: back to no owner).</summary>
 public sealed record TransferOwnership(int ViewId, int NewOwner) : IClientMessage

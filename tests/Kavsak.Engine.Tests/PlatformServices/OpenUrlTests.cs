@@ -1,4 +1,7 @@
-namespace Kavsak.Engine.Tests.Platform;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.PlatformServices;
+
+namespace Kavsak.Engine.Tests.PlatformServices;
 
 public sealed class OpenUrlTests
 {

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Net;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.PlatformServices;
 
-namespace Kavsak.Engine.Tests.Platform;
+namespace Kavsak.Engine.Tests.PlatformServices;
 
 public sealed class HttpRequestTests
 {
@@ -210,7 +212,7 @@ public sealed class HttpRequestTests
     {
         _app.Platform.HttpHandler = new StubHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
         {
-            Content = new StreamContent(new MemoryStream(new byte[Kavsak.Engine.Platform.MaxResponseBytes + 1])),
+            Content = new StreamContent(new MemoryStream(new byte[Kavsak.Engine.PlatformServices.Platform.MaxResponseBytes + 1])),
         }));
 
         var request = _app.Platform.Get("https://example.com/buyuk");

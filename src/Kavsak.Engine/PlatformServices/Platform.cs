@@ -1,4 +1,6 @@
-namespace Kavsak.Engine;
+using Kavsak.Engine.Core;
+
+namespace Kavsak.Engine.PlatformServices;
 
 /// <summary>
 /// What the game asks of the machine it runs on: quitting, opening a web address, its version and

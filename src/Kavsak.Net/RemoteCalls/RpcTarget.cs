@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.RemoteCalls;
 
 /// <summary>Who runs a remote procedure call.</summary>
 public enum RpcTarget

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.PlatformServices;
 
 /// <summary>
 /// Opens addresses with the operating system's own opener: xdg-open on Linux, open on macOS, the shell's

@@ -1,6 +1,7 @@
 using System.Collections;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.PlatformServices;
 
 /// <summary>
 /// An HTTP request started by <see cref="Platform.Get"/> or <see cref="Platform.Post"/>. The work runs on

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Kavsak.Engine.Tests.Platform;
+namespace Kavsak.Engine.Tests.PlatformServices;
 
 /// <summary>An in-process stand-in for the network: answers every request with the given function.</summary>
 internal sealed class StubHandler(Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> respond) : HttpMessageHandler

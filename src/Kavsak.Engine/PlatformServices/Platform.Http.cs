@@ -1,7 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.PlatformServices;
 
 public sealed partial class Platform
 {

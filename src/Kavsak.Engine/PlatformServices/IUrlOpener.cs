@@ -1,4 +1,4 @@
-namespace Kavsak.Engine;
+namespace Kavsak.Engine.PlatformServices;
 
 /// <summary>Hands an address to whatever opens it: the system's browser on the desktop, a recorder in tests.</summary>
 public interface IUrlOpener

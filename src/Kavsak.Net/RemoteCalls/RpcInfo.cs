@@ -1,4 +1,7 @@
-namespace Kavsak.Net;
+using Kavsak.Net.Session;
+using Kavsak.Net.Views;
+
+namespace Kavsak.Net.RemoteCalls;
 
 /// <summary>What a remote procedure call's handler learns besides its arguments.</summary>
 /// <param name="Sender">The player who sent the call, as the server stamped it (the local player for a call that ran locally).</param>

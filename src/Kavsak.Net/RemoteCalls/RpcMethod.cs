@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Kavsak.Net;
+namespace Kavsak.Net.RemoteCalls;
 
 /// <summary>A method marked <see cref="NetRpcAttribute"/>, with what it takes; found by reflection once per component type.</summary>
 internal sealed class RpcMethod

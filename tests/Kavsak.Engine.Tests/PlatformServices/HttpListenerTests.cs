@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Kavsak.Engine.Core;
 
-namespace Kavsak.Engine.Tests.Platform;
+namespace Kavsak.Engine.Tests.PlatformServices;
 
 /// <summary>One request over a real socket, to a listener on the loopback address.</summary>
 public sealed class HttpListenerTests

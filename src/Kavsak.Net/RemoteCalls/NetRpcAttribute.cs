@@ -1,4 +1,4 @@
-namespace Kavsak.Net;
+namespace Kavsak.Net.RemoteCalls;
 
 /// <summary>
 /// Marks a method a remote procedure call may run, found by its name on the components of the view's
