@@ -88,7 +88,7 @@ public sealed class DrivingCamera : Component
             return;
         }
 
-        var car = target!.Transform;
+        var car = target.Transform;
         switch (Mode)
         {
             case DrivingCameraMode.FirstPerson:

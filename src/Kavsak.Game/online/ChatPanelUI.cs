@@ -31,7 +31,7 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        chat.SendChatMessage(inputField!.Text);
+        chat.SendChatMessage(inputField.Text);
         inputField.Text = string.Empty;
         inputField.ActivateInputField();
     }
@@ -83,7 +83,7 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        var line = App.Instantiate(messagePrefab, messageParent!.Position, messageParent.Rotation, messageParent);
+        var line = App.Instantiate(messagePrefab, messageParent.Position, messageParent.Rotation, messageParent);
         if (line is null)
         {
             return;
@@ -97,7 +97,7 @@ public sealed class ChatPanelUI : Component
         App.Ui.ForceUpdateCanvases();
         if (scrollRect.IsAlive())
         {
-            scrollRect!.VerticalNormalizedPosition = 0f;
+            scrollRect.VerticalNormalizedPosition = 0f;
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        for (var i = messageParent!.ChildCount - 1; i >= 0; i--)
+        for (var i = messageParent.ChildCount - 1; i >= 0; i--)
         {
             App.Destroy(messageParent.GetChild(i).Entity);
         }

@@ -21,7 +21,7 @@ public sealed partial class NetworkManager
             return;
         }
 
-        var roomName = roomNameInput!.Text.Length == 0 ? DefaultRoomName : roomNameInput.Text;
+        var roomName = roomNameInput.Text.Length == 0 ? DefaultRoomName : roomNameInput.Text;
         if (!TryReadPlayerLimit(out var maxPlayers))
         {
             return;

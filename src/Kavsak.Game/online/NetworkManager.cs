@@ -89,7 +89,7 @@ public sealed partial class NetworkManager : NetCallbacks
     /// <summary>Stores the typed nickname (as typed, blanks around it kept) and uses it at once; a blank name is not saved.</summary>
     public void SavePlayerName()
     {
-        var name = playerNameInput.IsAlive() ? playerNameInput!.Text : null;
+        var name = playerNameInput.IsAlive() ? playerNameInput.Text : null;
         if (string.IsNullOrWhiteSpace(name))
         {
             return;
@@ -109,7 +109,7 @@ public sealed partial class NetworkManager : NetCallbacks
     {
         if (roomFullPanel.IsAlive())
         {
-            roomFullPanel!.SetActive(false);
+            roomFullPanel.SetActive(false);
         }
     }
 
@@ -164,10 +164,10 @@ public sealed partial class NetworkManager : NetCallbacks
             return;
         }
 
-        roomFullPanel!.SetActive(true);
+        roomFullPanel.SetActive(true);
         if (roomFullText.IsAlive())
         {
-            roomFullText!.Content = RoomFullMessage;
+            roomFullText.Content = RoomFullMessage;
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class RoomItem : Component
     {
         if (label.IsAlive())
         {
-            label!.SupportRichText = false;
+            label.SupportRichText = false;
             label.Content = text;
         }
     }

@@ -32,5 +32,5 @@ public sealed class Torvik_PlayerVehicleFix : Component
     }
 
     private static bool IsOwnedLocally(CarController? car) =>
-        car.IsAlive() && car!.GetComponent<NetworkView>() is { } view && view.IsMine;
+        car.IsAlive() && car.GetComponent<NetworkView>() is { } view && view.IsMine;
 }

@@ -28,7 +28,7 @@ public sealed class Torvik_QuellanCameraBinder : Component
 
     private void OnCameraSpawned(Entity cameraObject)
     {
-        if (!pv.IsAlive() || !car.IsAlive() || cameraObject.GetComponent<DrivingCamera>() is not { } camera || !pv!.IsMine)
+        if (!pv.IsAlive() || !car.IsAlive() || cameraObject.GetComponent<DrivingCamera>() is not { } camera || !pv.IsMine)
         {
             return;
         }
