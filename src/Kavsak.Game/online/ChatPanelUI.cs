@@ -25,7 +25,7 @@ public sealed class ChatPanelUI : Component
     /// <summary>Sends the field's text as a line and empties the field, which keeps the focus for the next one.</summary>
     public void SendMessageFromUI()
     {
-        var chat = ChatNetworkManager.Instance;
+        var chat = ChatNetworkManager.Of(App);
         if (chat is null || !inputField.IsAlive())
         {
             return;
@@ -38,10 +38,10 @@ public sealed class ChatPanelUI : Component
 
     protected override void OnEnable()
     {
-        ChatNetworkManager.OnMessageReceived += AddMessage;
-        ChatNetworkManager.OnSystemMessageReceived += AddSystemMessage;
+        ChatNetworkManager.AddMessageReceived(App, AddMessage);
+        ChatNetworkManager.AddSystemMessageReceived(App, AddSystemMessage);
         ClearMessages();
-        if (ChatNetworkManager.Instance is not { } chat)
+        if (ChatNetworkManager.Of(App) is not { } chat)
         {
             return;
         }
@@ -59,8 +59,8 @@ public sealed class ChatPanelUI : Component
 
     protected override void OnDisable()
     {
-        ChatNetworkManager.OnMessageReceived -= AddMessage;
-        ChatNetworkManager.OnSystemMessageReceived -= AddSystemMessage;
+        ChatNetworkManager.RemoveMessageReceived(App, AddMessage);
+        ChatNetworkManager.RemoveSystemMessageReceived(App, AddSystemMessage);
     }
 
     protected override void Start()

@@ -38,7 +38,7 @@ public sealed class RoomItem : Component
     }
 
     /// <summary>Bound to the row's button.</summary>
-    public void JoinRoom() => NetworkManager.Instance?.JoinRoom(roomName);
+    public void JoinRoom() => NetworkManager.Of(App)?.JoinRoom(roomName);
 
     private static void Show(Text? label, string text)
     {

@@ -13,7 +13,7 @@ public sealed class Torvik_PlayerVehicleFix : Component
 {
     protected override void LateUpdate()
     {
-        var manager = VehicleSceneManager.Instance;
+        var manager = VehicleSceneManager.Of(App);
         if (manager is null)
         {
             return;

@@ -22,9 +22,9 @@ public sealed class Torvik_QuellanCameraBinder : Component
         car = GetComponent<CarController>();
     }
 
-    protected override void OnEnable() => DrivingCamera.CameraSpawned += OnCameraSpawned;
+    protected override void OnEnable() => DrivingCamera.AddCameraSpawned(App, OnCameraSpawned);
 
-    protected override void OnDisable() => DrivingCamera.CameraSpawned -= OnCameraSpawned;
+    protected override void OnDisable() => DrivingCamera.RemoveCameraSpawned(App, OnCameraSpawned);
 
     private void OnCameraSpawned(Entity cameraObject)
     {
