@@ -26,7 +26,6 @@ public static class GameContent
         GarageScene.RegisterTemplates(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
-        app.MakeCurrent();
-        PlayerVehicleInput.Current.Keyboard = new KeyboardVehicleInput(new AppKeyState(app));
+        PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));
     }
 }

@@ -35,7 +35,7 @@ public partial class CarController
         }
 
         var dt = App.Clock.FixedDeltaTime;
-        var behavior = VehicleBehaviors.Active;
+        var behavior = VehicleBehaviors.ActiveOf(App);
         var body = Rigidbody!;
         var forward = Transform.Forward;
         var up = Transform.Up;
@@ -62,7 +62,7 @@ public partial class CarController
 
     private void ReadPlayerInput()
     {
-        var input = PlayerVehicleInput.Current;
+        var input = PlayerVehicleInput.Of(App);
         ThrottleInput = input.Throttle;
         BrakeInput = input.Brake;
         SteerInput = input.Steer;

@@ -17,7 +17,10 @@ public sealed class DrivingCamera : Component
     private float _yaw;
     private bool _snap = true;
 
-    /// <summary>Raised for the run when a driving camera is created, with the camera's object.</summary>
+    /// <summary>
+    /// Raised for the run current on this thread when a driving camera is created, with the camera's object.
+    /// Code that holds its app subscribes with <see cref="AddCameraSpawned"/>.
+    /// </summary>
     public static event Action<Entity>? CameraSpawned
     {
         add => s_cameraSpawned.Value += value;
@@ -60,6 +63,11 @@ public sealed class DrivingCamera : Component
 
     public Vector3 BumperOffset { get; set; } = new(0f, 0.6f, 2.3f);
 
+    /// <summary>Subscribes <paramref name="handler"/> to <see cref="CameraSpawned"/> of <paramref name="app"/>'s run.</summary>
+    public static void AddCameraSpawned(App app, Action<Entity> handler) => s_cameraSpawned.Set(app, s_cameraSpawned.Get(app) + handler);
+
+    public static void RemoveCameraSpawned(App app, Action<Entity> handler) => s_cameraSpawned.Set(app, s_cameraSpawned.Get(app) - handler);
+
     public void SetTarget(CarController? vehicle)
     {
         Target = vehicle;
@@ -76,19 +84,19 @@ public sealed class DrivingCamera : Component
         _snap = true;
     }
 
-    protected override void Awake() => s_cameraSpawned.Value?.Invoke(Entity);
+    protected override void Awake() => s_cameraSpawned.Get(App)?.Invoke(Entity);
 
     protected override void OnEnable() => _snap = true;
 
     protected override void LateUpdate()
     {
-        var target = Target.IsAlive() ? Target : VehicleSceneManager.Instance?.PlayerVehicle;
+        var target = Target.IsAlive() ? Target : VehicleSceneManager.Of(App)?.PlayerVehicle;
         if (!target.IsAlive())
         {
             return;
         }
 
-        var car = target!.Transform;
+        var car = target.Transform;
         switch (Mode)
         {
             case DrivingCameraMode.FirstPerson:

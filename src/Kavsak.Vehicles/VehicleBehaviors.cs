@@ -18,20 +18,28 @@ public static class VehicleBehaviors
         new("Truck", SteerAngle: 30f, HighSpeedSteerAngle: 8f, SteerSpeed: 2f, FrontGrip: 1.1f, RearGrip: 1.2f, HandbrakeRearGrip: 0.5f, AntiRoll: 12000f, Downforce: 2f, TopSpeedShare: 0.8f),
     ];
 
+    /// <summary>The selected preset's number in the run current on this thread.</summary>
     public static int SelectedIndex => s_selected.Value;
 
-    public static VehicleBehavior Active => Presets[s_selected.Value];
+    /// <summary>The selected preset in the run current on this thread.</summary>
+    public static VehicleBehavior Active => ActiveOf(App.Current);
 
-    /// <summary>Selects preset <paramref name="index"/>; an unknown number is logged and changes nothing.</summary>
-    public static bool Select(int index)
+    /// <summary>The selected preset in <paramref name="app"/>'s run.</summary>
+    public static VehicleBehavior ActiveOf(App app) => Presets[s_selected.Get(app)];
+
+    /// <summary>Selects preset <paramref name="index"/> for the run current on this thread.</summary>
+    public static bool Select(int index) => Select(App.Current, index);
+
+    /// <summary>Selects preset <paramref name="index"/> for <paramref name="app"/>'s run; an unknown number is logged and changes nothing.</summary>
+    public static bool Select(App app, int index)
     {
         if (index < 0 || index >= Presets.Count)
         {
-            App.Current.Log.Warning($"Araç davranışı bulunamadı: {index}");
+            app.Log.Warning($"Araç davranışı bulunamadı: {index}");
             return false;
         }
 
-        s_selected.Value = index;
+        s_selected.Set(app, index);
         return true;
     }
 }

@@ -10,8 +10,11 @@ public sealed class VehicleSceneManager : Component
 {
     private static readonly RunStatic<VehicleSceneManager?> s_instance = new(null);
 
-    /// <summary>The live scene manager of the run, if any.</summary>
-    public static VehicleSceneManager? Instance => s_instance.Value.IsAlive() ? s_instance.Value : null;
+    /// <summary>The live scene manager of the run current on this thread, if any.</summary>
+    public static VehicleSceneManager? Instance => Of(App.Current);
+
+    /// <summary>The live scene manager of <paramref name="app"/>'s run, if any.</summary>
+    public static VehicleSceneManager? Of(App app) => s_instance.Get(app) is { } manager && manager.IsAlive() ? manager : null;
 
     /// <summary>The player's vehicle. Written directly by whoever decides it (the network fixes do).</summary>
     public CarController? PlayerVehicle { get; set; }
@@ -26,13 +29,13 @@ public sealed class VehicleSceneManager : Component
         }
     }
 
-    protected override void Awake() => s_instance.Value = this;
+    protected override void Awake() => s_instance.Set(App, this);
 
     protected override void OnDestroy()
     {
-        if (s_instance.Value == this)
+        if (s_instance.Get(App) == this)
         {
-            s_instance.Value = null;
+            s_instance.Set(App, null);
         }
     }
 }

@@ -111,4 +111,25 @@ public sealed class DrivingCameraTests
 
         Assert.Equal(["first"], created);
     }
+
+    [Fact]
+    public void A_run_that_is_not_current_keeps_its_own_scene_manager_and_camera_event()
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        var other = new App();
+        var created = new List<string>();
+        DrivingCamera.AddCameraSpawned(app, e => created.Add(e.Name));
+
+        var manager = app.CreateEntity("manager").AddComponent<VehicleSceneManager>();
+        manager.RegisterPlayerVehicle(car);
+        var camera = app.CreateEntity("camera").AddComponent<DrivingCamera>();
+        other.CreateEntity("elsewhere").AddComponent<DrivingCamera>();
+        app.StepFrames(2);
+
+        Assert.Same(manager, VehicleSceneManager.Of(app));
+        Assert.Null(VehicleSceneManager.Of(other));
+        Assert.Equal(["camera"], created);
+        Assert.Equal(car.Transform.Position.Z - camera.ThirdPersonDistance, camera.Transform.Position.Z, 1);
+    }
 }

@@ -79,11 +79,11 @@ public static partial class GarageScene
         // On an object that stays active, so the lobby's updates arrive while the panel is closed too.
         app.CreateEntity("RoomListManager").AddComponent(new RoomListManager { content = list.Content.Transform, roomItemPrefab = RoomRowTemplate });
 
-        saveName.OnClick.AddListener(() => NetworkManager.Instance?.SavePlayerName());
+        saveName.OnClick.AddListener(() => NetworkManager.Of(app)?.SavePlayerName());
         city.OnClick.AddListener(bridge.SelectCity);
         village.OnClick.AddListener(bridge.SelectVillage);
         create.OnClick.AddListener(bridge.CreateRoom);
-        fullClose.OnClick.AddListener(() => NetworkManager.Instance?.CloseRoomFullWarning());
+        fullClose.OnClick.AddListener(() => NetworkManager.Of(app)?.CloseRoomFullWarning());
     }
 
     private static InputField Field(Entity parent, string name, string placeholder, Vector2 position, Vector2 size)

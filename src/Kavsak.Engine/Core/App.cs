@@ -15,6 +15,7 @@ public sealed partial class App
 
     private readonly List<IAppSystem> _systems = [];
     private long _nextSequence;
+    private volatile int _mainThreadId;
 
     public App(AppOptions? options = null)
     {
@@ -33,8 +34,14 @@ public sealed partial class App
         MakeCurrent();
     }
 
-    /// <summary>The run that the calling thread is working for: the last one created or stepped on it.</summary>
-    public static App Current => t_current ?? throw new InvalidOperationException("No run of the app is current on this thread.");
+    /// <summary>
+    /// The run that the calling thread is working for: the last one created or stepped on it. Code that holds
+    /// its app (a component's <see cref="Component.App"/>) uses that instead; this is for the statics the
+    /// game's design fixes. Throws on a thread that has no current run.
+    /// </summary>
+    public static App Current => t_current ?? throw new InvalidOperationException(
+        "No run of the app is current on this thread. Code that holds its App passes it (RunStatic.Get(app), "
+        + "Set(app, value)); a thread of its own hands its work to app.MainThread.Post.");
 
     public static App? CurrentOrNull => t_current;
 
@@ -62,7 +69,19 @@ public sealed partial class App
 
     public event Action? Quitting;
 
-    public void MakeCurrent() => t_current = this;
+    /// <summary>
+    /// Whether the calling thread is this run's main thread: the one that last created, stepped or made
+    /// current the run. Frames, components and run statics live there; other threads post to
+    /// <see cref="MainThread"/>.
+    /// </summary>
+    internal bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Makes this the calling thread's current run, and the calling thread this run's main thread.</summary>
+    public void MakeCurrent()
+    {
+        t_current = this;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+    }
 
     public void Quit()
     {

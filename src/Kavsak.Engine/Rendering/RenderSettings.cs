@@ -56,7 +56,7 @@ public sealed class RenderSettings
     {
         get
         {
-            if (_sun.IsAlive() && _sun!.IsActiveAndEnabled)
+            if (_sun.IsAlive() && _sun.IsActiveAndEnabled)
             {
                 return _sun;
             }

@@ -7,6 +7,11 @@ namespace Kavsak.Engine.Timing;
 /// Work handed to the main thread. Any thread may post; the work runs at one fixed point of the next
 /// frame, in the order it was posted.
 /// </summary>
+/// <remarks>
+/// This is the only way in for a thread of its own (an HTTP worker, a service reporting back): it captures
+/// what it has to tell and posts it, and the posted work reads and writes components and run statics on
+/// the main thread. A run static used off the main thread throws.
+/// </remarks>
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();

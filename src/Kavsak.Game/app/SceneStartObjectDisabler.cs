@@ -36,7 +36,7 @@ public sealed class SceneStartObjectDisabler : NetBehaviour
         {
             if (entity.IsAlive())
             {
-                entity!.SetActive(false);
+                entity.SetActive(false);
             }
         }
 
@@ -44,7 +44,7 @@ public sealed class SceneStartObjectDisabler : NetBehaviour
         {
             if (entity.IsAlive())
             {
-                entity!.SetActive(true);
+                entity.SetActive(true);
             }
         }
     }

@@ -10,19 +10,13 @@ namespace Kavsak.Game.Shell;
 public sealed class VideoEndLoadScene : Component
 {
     // Shared by every copy for the whole run; never stored, so each launch plays the intro again.
-    private static readonly RunStatic<bool> s_introPlayedThisSession = new();
+    private static readonly RunStatic<bool> introPlayedThisSession = new();
 
     public string nextSceneName = "garaj";
 
-    private static bool introPlayedThisSession
-    {
-        get => s_introPlayedThisSession.Value;
-        set => s_introPlayedThisSession.Value = value;
-    }
-
     protected override void Start()
     {
-        if (introPlayedThisSession)
+        if (introPlayedThisSession.Get(App))
         {
             App.Scenes.LoadScene(nextSceneName);
             return;
@@ -41,7 +35,7 @@ public sealed class VideoEndLoadScene : Component
 
     private void OnVideoEnd(VideoPlayer player)
     {
-        introPlayedThisSession = true;
+        introPlayedThisSession.Set(App, true);
         App.Scenes.LoadScene(nextSceneName);
     }
 }

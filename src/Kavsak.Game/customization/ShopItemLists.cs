@@ -31,9 +31,10 @@ internal readonly struct ShopItemLists
     {
         for (var i = 0; i < _labels.Length && i < _prices.Length; i++)
         {
-            if (_labels[i].IsAlive())
+            var label = _labels[i];
+            if (label.IsAlive())
             {
-                _labels[i]!.Content = _prices[i].ToString(CultureInfo.InvariantCulture);
+                label.Content = _prices[i].ToString(CultureInfo.InvariantCulture);
             }
         }
     }

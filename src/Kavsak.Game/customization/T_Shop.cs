@@ -89,7 +89,7 @@ public sealed partial class T_Shop : Component
         wallet.PlayAudio(0);
         if (boxSound.IsAlive())
         {
-            boxSound!.Play();
+            boxSound.Play();
         }
 
         ShowWindow(false);
@@ -103,7 +103,7 @@ public sealed partial class T_Shop : Component
         itemType = kind;
         if (currentItemPrice.IsAlive())
         {
-            currentItemPrice!.Content = ListsOf(kind).Price(id).ToString(CultureInfo.InvariantCulture) + " ₺";
+            currentItemPrice.Content = ListsOf(kind).Price(id).ToString(CultureInfo.InvariantCulture) + " ₺";
         }
 
         ShowWindow(true);

@@ -43,21 +43,17 @@ public sealed partial class T_Money : Component
     private Action<Scene, LoadSceneMode>? _sceneLoaded;
 
     /// <summary>The scene's wallet, or null (or a dead one, see <see cref="AliveExtensions.IsAlive(Component)"/>).</summary>
-    public static T_Money? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
+    public static T_Money? instance => s_instance.Value;
 
     protected override void Awake()
     {
-        if (instance.IsAlive())
+        if (s_instance.Get(App).IsAlive())
         {
             App.Destroy(Entity);
             return;
         }
 
-        instance = this;
+        s_instance.Set(App, this);
     }
 
     protected override void OnEnable()

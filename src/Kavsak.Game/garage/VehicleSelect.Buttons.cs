@@ -54,7 +54,7 @@ public sealed partial class VehicleSelect
         }
 
         var price = ID < Values.Length ? Values[ID] : int.MaxValue;
-        if (tMoney.IsAlive() && tMoney!.totalMoney >= price)
+        if (tMoney.IsAlive() && tMoney.totalMoney >= price)
         {
             tMoney.ChangeMoney(-price);
             App.Prefs.SetInt(OwnedKey(ID), OwnedFlag);
@@ -67,7 +67,7 @@ public sealed partial class VehicleSelect
 
         if (tMoney.IsAlive())
         {
-            tMoney!.PlayAudio(1);
+            tMoney.PlayAudio(1);
         }
 
         Shop?.SetActive(true);

@@ -17,7 +17,7 @@ public sealed partial class ChatNetworkManager
         // An honest client already trims and cuts; a tampered one cannot push a longer line.
         var text = Cut(message ?? string.Empty);
         messageHistory.Add((sender, text));
-        s_messageReceived.Value?.Invoke(sender, text);
+        s_messageReceived.Get(App)?.Invoke(sender, text);
     }
 
     [NetRpc]
@@ -34,6 +34,6 @@ public sealed partial class ChatNetworkManager
         systemHistory.Add(line);
         Keep(new ChatLine(message, color, info.Sender?.ActorNumber ?? 0, IsSystem: true));
         App.Log.Info($"Sohbet (sistem, {color}): {Cut(message)}");
-        s_systemMessageReceived.Value?.Invoke(line);
+        s_systemMessageReceived.Get(App)?.Invoke(line);
     }
 }

@@ -40,26 +40,35 @@ public sealed partial class ChatNetworkManager : NetBehaviour
 
     private readonly List<ChatLine> _lines = [];
 
-    /// <summary>The chat of the current map scene; null outside one.</summary>
-    public static ChatNetworkManager? Instance
-    {
-        get => s_instance.Value.IsAlive() ? s_instance.Value : null;
-        private set => s_instance.Value = value;
-    }
+    /// <summary>The chat of the current map scene in the run current on this thread; null outside one.</summary>
+    public static ChatNetworkManager? Instance => Of(App.Current);
 
-    /// <summary>Raised for the run for every accepted player line, with (sender, message) as received.</summary>
+    /// <summary>Raised for the run current on this thread for every accepted player line, with (sender, message) as received.</summary>
     public static event Action<string, string>? OnMessageReceived
     {
         add => s_messageReceived.Value += value;
         remove => s_messageReceived.Value -= value;
     }
 
-    /// <summary>Raised for the run for every system line, its colour markup already applied.</summary>
+    /// <summary>Raised for the run current on this thread for every system line, its colour markup already applied.</summary>
     public static event Action<string>? OnSystemMessageReceived
     {
         add => s_systemMessageReceived.Value += value;
         remove => s_systemMessageReceived.Value -= value;
     }
+
+    /// <summary>The chat of the current map scene in <paramref name="app"/>'s run; null outside one.</summary>
+    public static ChatNetworkManager? Of(App app) => s_instance.Get(app) is { } chat && chat.IsAlive() ? chat : null;
+
+    /// <summary>Subscribes <paramref name="handler"/> to <see cref="OnMessageReceived"/> of <paramref name="app"/>'s run.</summary>
+    public static void AddMessageReceived(App app, Action<string, string> handler) => s_messageReceived.Set(app, s_messageReceived.Get(app) + handler);
+
+    public static void RemoveMessageReceived(App app, Action<string, string> handler) => s_messageReceived.Set(app, s_messageReceived.Get(app) - handler);
+
+    /// <summary>Subscribes <paramref name="handler"/> to <see cref="OnSystemMessageReceived"/> of <paramref name="app"/>'s run.</summary>
+    public static void AddSystemMessageReceived(App app, Action<string> handler) => s_systemMessageReceived.Set(app, s_systemMessageReceived.Get(app) + handler);
+
+    public static void RemoveSystemMessageReceived(App app, Action<string> handler) => s_systemMessageReceived.Set(app, s_systemMessageReceived.Get(app) - handler);
 
     /// <summary>The last <see cref="MaxLines"/> system lines (joins, leaves) as sent with their checked colour, oldest first.</summary>
     public IReadOnlyList<ChatLine> Lines => _lines;
@@ -126,13 +135,13 @@ public sealed partial class ChatNetworkManager : NetBehaviour
 
     protected override void Awake()
     {
-        if (Instance is { } live && live != this)
+        if (Of(App) is { } live && live != this)
         {
             App.Destroy(Entity);
             return;
         }
 
-        Instance = this;
+        s_instance.Set(App, this);
     }
 
     protected override void Start()

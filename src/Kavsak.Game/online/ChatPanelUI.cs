@@ -25,23 +25,23 @@ public sealed class ChatPanelUI : Component
     /// <summary>Sends the field's text as a line and empties the field, which keeps the focus for the next one.</summary>
     public void SendMessageFromUI()
     {
-        var chat = ChatNetworkManager.Instance;
+        var chat = ChatNetworkManager.Of(App);
         if (chat is null || !inputField.IsAlive())
         {
             return;
         }
 
-        chat.SendChatMessage(inputField!.Text);
+        chat.SendChatMessage(inputField.Text);
         inputField.Text = string.Empty;
         inputField.ActivateInputField();
     }
 
     protected override void OnEnable()
     {
-        ChatNetworkManager.OnMessageReceived += AddMessage;
-        ChatNetworkManager.OnSystemMessageReceived += AddSystemMessage;
+        ChatNetworkManager.AddMessageReceived(App, AddMessage);
+        ChatNetworkManager.AddSystemMessageReceived(App, AddSystemMessage);
         ClearMessages();
-        if (ChatNetworkManager.Instance is not { } chat)
+        if (ChatNetworkManager.Of(App) is not { } chat)
         {
             return;
         }
@@ -59,8 +59,8 @@ public sealed class ChatPanelUI : Component
 
     protected override void OnDisable()
     {
-        ChatNetworkManager.OnMessageReceived -= AddMessage;
-        ChatNetworkManager.OnSystemMessageReceived -= AddSystemMessage;
+        ChatNetworkManager.RemoveMessageReceived(App, AddMessage);
+        ChatNetworkManager.RemoveSystemMessageReceived(App, AddSystemMessage);
     }
 
     protected override void Start()
@@ -83,7 +83,7 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        var line = App.Instantiate(messagePrefab, messageParent!.Position, messageParent.Rotation, messageParent);
+        var line = App.Instantiate(messagePrefab, messageParent.Position, messageParent.Rotation, messageParent);
         if (line is null)
         {
             return;
@@ -97,7 +97,7 @@ public sealed class ChatPanelUI : Component
         App.Ui.ForceUpdateCanvases();
         if (scrollRect.IsAlive())
         {
-            scrollRect!.VerticalNormalizedPosition = 0f;
+            scrollRect.VerticalNormalizedPosition = 0f;
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        for (var i = messageParent!.ChildCount - 1; i >= 0; i--)
+        for (var i = messageParent.ChildCount - 1; i >= 0; i--)
         {
             App.Destroy(messageParent.GetChild(i).Entity);
         }

@@ -19,7 +19,7 @@ public sealed class LocalPlayerTag : NetBehaviour
     {
         if (View?.IsMine == true)
         {
-            s_local.Value = Transform;
+            s_local.Set(App, Transform);
         }
     }
 }

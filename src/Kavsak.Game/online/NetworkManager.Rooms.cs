@@ -21,7 +21,7 @@ public sealed partial class NetworkManager
             return;
         }
 
-        var roomName = roomNameInput!.Text.Length == 0 ? DefaultRoomName : roomNameInput.Text;
+        var roomName = roomNameInput.Text.Length == 0 ? DefaultRoomName : roomNameInput.Text;
         if (!TryReadPlayerLimit(out var maxPlayers))
         {
             return;
@@ -94,13 +94,13 @@ public sealed partial class NetworkManager
 
     public override void OnPlayerEnteredRoom(Player newPlayer)
     {
-        ChatNetworkManager.Instance?.SendSystemMessage(newPlayer.NickName + " odaya katıldı", "green");
+        ChatNetworkManager.Of(App)?.SendSystemMessage(newPlayer.NickName + " odaya katıldı", "green");
         ResetAllVehicles();
     }
 
     public override void OnPlayerLeftRoom(Player otherPlayer)
     {
-        ChatNetworkManager.Instance?.SendSystemMessage(otherPlayer.NickName + " odadan ayrıldı", "red");
+        ChatNetworkManager.Of(App)?.SendSystemMessage(otherPlayer.NickName + " odadan ayrıldı", "red");
         ResetAllVehicles();
     }
 

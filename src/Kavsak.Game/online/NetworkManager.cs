@@ -35,17 +35,16 @@ public sealed partial class NetworkManager : NetCallbacks
 
     public Text? roomFullText;
 
-    /// <summary>The live session object, or null before the first one is created.</summary>
-    public static NetworkManager? Instance
-    {
-        get => s_instance.Value.IsAlive() ? s_instance.Value : null;
-        private set => s_instance.Value = value;
-    }
+    /// <summary>The live session object of the run current on this thread, or null before the first one is created.</summary>
+    public static NetworkManager? Instance => Of(App.Current);
+
+    /// <summary>The live session object of <paramref name="app"/>'s run, or null before the first one is created.</summary>
+    public static NetworkManager? Of(App app) => s_instance.Get(app) is { } session && session.IsAlive() ? session : null;
 
     /// <summary>Runs a button's action on the session object, or logs that there is none.</summary>
     internal static void Forward(App app, Action<NetworkManager> action)
     {
-        if (Instance is { } session)
+        if (Of(app) is { } session)
         {
             action(session);
         }
@@ -57,20 +56,20 @@ public sealed partial class NetworkManager : NetCallbacks
 
     protected override void Awake()
     {
-        if (Instance is { } survivor && survivor != this)
+        if (Of(App) is { } survivor && survivor != this)
         {
             survivor.Adopt(this);
             App.Destroy(Entity);
             return;
         }
 
-        Instance = this;
+        s_instance.Set(App, this);
         App.DontDestroyOnLoad(Entity);
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (Of(App) != this)
         {
             return;
         }
@@ -89,7 +88,7 @@ public sealed partial class NetworkManager : NetCallbacks
     /// <summary>Stores the typed nickname (as typed, blanks around it kept) and uses it at once; a blank name is not saved.</summary>
     public void SavePlayerName()
     {
-        var name = playerNameInput.IsAlive() ? playerNameInput!.Text : null;
+        var name = playerNameInput.IsAlive() ? playerNameInput.Text : null;
         if (string.IsNullOrWhiteSpace(name))
         {
             return;
@@ -109,7 +108,7 @@ public sealed partial class NetworkManager : NetCallbacks
     {
         if (roomFullPanel.IsAlive())
         {
-            roomFullPanel!.SetActive(false);
+            roomFullPanel.SetActive(false);
         }
     }
 
@@ -164,10 +163,10 @@ public sealed partial class NetworkManager : NetCallbacks
             return;
         }
 
-        roomFullPanel!.SetActive(true);
+        roomFullPanel.SetActive(true);
         if (roomFullText.IsAlive())
         {
-            roomFullText!.Content = RoomFullMessage;
+            roomFullText.Content = RoomFullMessage;
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class OnlineCarSpawner : NetCallbacks
         var point = spawnPoints.Length == 0 ? null : spawnPoints[SpawnIndexFor(actorNumber, spawnPoints.Length)];
         if (point.IsAlive())
         {
-            return point!;
+            return point;
         }
 
         App.Log.Warning($"{Entity.Name}: doğma noktası yok; araç doğurucunun yerinde doğuyor.");

@@ -38,13 +38,13 @@ public sealed class RoomItem : Component
     }
 
     /// <summary>Bound to the row's button.</summary>
-    public void JoinRoom() => NetworkManager.Instance?.JoinRoom(roomName);
+    public void JoinRoom() => NetworkManager.Of(App)?.JoinRoom(roomName);
 
     private static void Show(Text? label, string text)
     {
         if (label.IsAlive())
         {
-            label!.SupportRichText = false;
+            label.SupportRichText = false;
             label.Content = text;
         }
     }

@@ -51,7 +51,7 @@ public sealed class RoomListManager : NetCallbacks
             return null;
         }
 
-        var row = App.Instantiate(roomItemPrefab, content!.Position, content.Rotation, content);
+        var row = App.Instantiate(roomItemPrefab, content.Position, content.Rotation, content);
         if (row is not null && row.GetComponent<RoomItem>() is null)
         {
             App.Log.Error($"Oda listesi: '{roomItemPrefab}' satır şablonunda RoomItem yok.");

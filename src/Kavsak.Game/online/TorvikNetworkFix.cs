@@ -46,7 +46,7 @@ public sealed class TorvikNetworkFix : NetCallbacks
         }
 
         // Clutch stays as the player holds it; the rest is a held stop.
-        localCar!.ResetInputsAndStop();
+        localCar.ResetInputsAndStop();
         localCar.CanControl = true;
         App.Log.Info(ResetLine);
     }

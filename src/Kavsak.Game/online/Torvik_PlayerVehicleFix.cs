@@ -13,7 +13,7 @@ public sealed class Torvik_PlayerVehicleFix : Component
 {
     protected override void LateUpdate()
     {
-        var manager = VehicleSceneManager.Instance;
+        var manager = VehicleSceneManager.Of(App);
         if (manager is null)
         {
             return;
@@ -32,5 +32,5 @@ public sealed class Torvik_PlayerVehicleFix : Component
     }
 
     private static bool IsOwnedLocally(CarController? car) =>
-        car.IsAlive() && car!.GetComponent<NetworkView>() is { } view && view.IsMine;
+        car.IsAlive() && car.GetComponent<NetworkView>() is { } view && view.IsMine;
 }

@@ -22,13 +22,13 @@ public sealed class Torvik_QuellanCameraBinder : Component
         car = GetComponent<CarController>();
     }
 
-    protected override void OnEnable() => DrivingCamera.CameraSpawned += OnCameraSpawned;
+    protected override void OnEnable() => DrivingCamera.AddCameraSpawned(App, OnCameraSpawned);
 
-    protected override void OnDisable() => DrivingCamera.CameraSpawned -= OnCameraSpawned;
+    protected override void OnDisable() => DrivingCamera.RemoveCameraSpawned(App, OnCameraSpawned);
 
     private void OnCameraSpawned(Entity cameraObject)
     {
-        if (!pv.IsAlive() || !car.IsAlive() || cameraObject.GetComponent<DrivingCamera>() is not { } camera || !pv!.IsMine)
+        if (!pv.IsAlive() || !car.IsAlive() || cameraObject.GetComponent<DrivingCamera>() is not { } camera || !pv.IsMine)
         {
             return;
         }

@@ -39,7 +39,7 @@ public sealed class Torvik_QuellanOwnershipFix : NetCallbacks
             lastIsMine = mine;
             ApplyOwnershipState();
         }
-        else if (!mine && car.IsAlive() && car!.CanControl)
+        else if (!mine && car.IsAlive() && car.CanControl)
         {
             car.CanControl = false;
         }
@@ -65,7 +65,7 @@ public sealed class Torvik_QuellanOwnershipFix : NetCallbacks
             return;
         }
 
-        car!.CanControl = IsMine;
+        car.CanControl = IsMine;
         car.Enabled = true;
     }
 }

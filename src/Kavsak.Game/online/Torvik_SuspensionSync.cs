@@ -33,14 +33,14 @@ public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
 
         if (stream.IsWriting && view.IsMine)
         {
-            foreach (var wheel in car!.Wheels)
+            foreach (var wheel in car.Wheels)
             {
                 SerializeWheel(stream, wheel.Collider);
             }
         }
         else if (stream.IsReading && !view.IsMine)
         {
-            foreach (var wheel in car!.Wheels)
+            foreach (var wheel in car.Wheels)
             {
                 DeserializeWheel(stream, wheel.Collider);
             }

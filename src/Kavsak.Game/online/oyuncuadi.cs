@@ -15,7 +15,7 @@ public sealed class oyuncuadi : Component
     {
         if (yazi.IsAlive())
         {
-            yazi!.Text = NetworkSession.Of(App).NickName ?? string.Empty;
+            yazi.Text = NetworkSession.Of(App).NickName ?? string.Empty;
         }
     }
 }

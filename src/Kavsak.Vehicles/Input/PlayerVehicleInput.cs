@@ -11,8 +11,20 @@ public sealed class PlayerVehicleInput : IVehicleInputSource
 {
     private static readonly RunStatic<PlayerVehicleInput?> s_current = new(null);
 
-    /// <summary>The current run's player input, made on first use.</summary>
-    public static PlayerVehicleInput Current => s_current.Value ??= new PlayerVehicleInput();
+    /// <summary>The player input of the run current on this thread, made on first use.</summary>
+    public static PlayerVehicleInput Current => Of(App.Current);
+
+    /// <summary>The player input of <paramref name="app"/>'s run, made on first use.</summary>
+    public static PlayerVehicleInput Of(App app)
+    {
+        if (s_current.Get(app) is not { } input)
+        {
+            input = new PlayerVehicleInput();
+            s_current.Set(app, input);
+        }
+
+        return input;
+    }
 
     /// <summary>The keyboard source; the host sets it. Null while there is no keyboard.</summary>
     public IVehicleInputSource? Keyboard { get; set; }

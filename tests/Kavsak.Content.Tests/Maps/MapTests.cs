@@ -22,7 +22,7 @@ public sealed class MapTests
         Assert.True(parent.Transform.ChildCount >= 8);
         Assert.Equal(Enumerable.Range(0, parent.Transform.ChildCount).Select(i => $"SpawnPoint{i}"), parent.Transform.Children.Select(t => t.Entity.Name));
         Assert.Equal(parent.Transform.Children, layout.SpawnPoints);
-        Assert.Same(layout.VehicleSceneManager, VehicleSceneManager.Instance);
+        Assert.Same(layout.VehicleSceneManager, VehicleSceneManager.Of(app));
         Assert.Same(layout.Camera.Entity, app.Rendering.MainCamera!.Entity);
         Assert.True(layout.Canvas.IsRootCanvas);
         Assert.True(layout.Roads.Sum(r => r.Length) > 2500f, "a few kilometres of road to drive");
@@ -110,8 +110,7 @@ public sealed class MapTests
         var car = app.Instantiate("Passat", spawn.Position, spawn.Rotation)!.GetComponent<CarController>()!;
         car.CanControl = true;
         layout.VehicleSceneManager.RegisterPlayerVehicle(car);
-        app.MakeCurrent();
-        PlayerVehicleInput.Current.Pedals.Throttle = 1f;
+        PlayerVehicleInput.Of(app).Pedals.Throttle = 1f;
 
         app.StepFrames(180);
 

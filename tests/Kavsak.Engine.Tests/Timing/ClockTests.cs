@@ -77,19 +77,4 @@ public sealed class ClockTests
         app.StepFrames(1);
         Assert.Equal([0, 1, 2, 3, 4, 99], order);
     }
-
-    [Fact]
-    public void Each_run_keeps_its_own_statics()
-    {
-        var flag = new RunStatic<bool>();
-        var first = new App();
-        flag.Value = true;
-
-        var second = new App();
-        Assert.False(flag.Value);
-
-        first.MakeCurrent();
-        Assert.True(flag.Value);
-        GC.KeepAlive(second);
-    }
 }

@@ -183,6 +183,20 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void A_wallet_made_while_another_run_is_current_meets_only_its_own_runs_wallet()
+    {
+        var empty = new App();
+        var other = new Fixture();
+
+        var own = empty.CreateEntity("wallet").AddComponent<T_Money>();
+        empty.StepFrames(1);
+
+        Assert.True(own.IsAlive());
+        Assert.Same(own, T_Money.instance);
+        Assert.True(other.App.FindFirst<T_Money>().IsAlive());
+    }
+
+    [Fact]
     public void A_write_of_the_key_by_another_component_shows_on_the_next_frame()
     {
         var f = new Fixture();

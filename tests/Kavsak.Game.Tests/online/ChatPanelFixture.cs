@@ -11,7 +11,6 @@ internal sealed class ChatPanelFixture
 
     public ChatPanelFixture(App app)
     {
-        app.MakeCurrent();
         if (!app.Templates.Contains(LineTemplate))
         {
             app.Templates.Register(LineTemplate, a =>
