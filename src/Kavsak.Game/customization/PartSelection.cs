@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Customization;
 
@@ -133,7 +134,7 @@ public abstract class PartSelection<TPart> : Component
     }
 
     private bool IsOwned(TPart part, int id) =>
-        App.Prefs.GetInt(PartKeys.Owned(part.carID, OwnershipWord, id)) == PartKeys.OwnedFlag;
+        App.Prefs.GetInt(PartKeys.Owned(part.carID, OwnershipWord, id)) == PrefKeys.OwnedFlag;
 
     private TPart? FindPart() => Part = App.FindFirst<TPart>();
 }

@@ -3,6 +3,7 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Customization;
 
@@ -82,7 +83,7 @@ public sealed partial class T_Shop : Component
 
         wallet.ChangeMoney(-price);
         var word = itemType.ToString();
-        App.Prefs.SetInt(PartKeys.Owned(carID, word, itemID), PartKeys.OwnedFlag);
+        App.Prefs.SetInt(PartKeys.Owned(carID, word, itemID), PrefKeys.OwnedFlag);
         App.Prefs.SetInt(PartKeys.Choice(carID, word), itemID);
         App.Prefs.Save();
         lists.Lock(itemID)?.SetActive(false);
