@@ -28,12 +28,6 @@ public abstract class PartSelection<TPart> : Component
     /// <summary>The part component found by the last search; null when the scene has none.</summary>
     protected TPart? Part { get; private set; }
 
-    /// <summary>The word of the ownership flags (car id + word + index).</summary>
-    protected virtual string OwnershipWord => Kind.ToString();
-
-    /// <summary>Whether the screen writes its kind's price labels at start (the shop writes the others).</summary>
-    protected virtual bool WritesPriceLabels => true;
-
     private T_Shop? Shop => tShop.IsAlive() ? tShop : null;
 
     private int Positions => Shop?.ItemCount(Kind) ?? 0;
@@ -63,7 +57,7 @@ public abstract class PartSelection<TPart> : Component
             return;
         }
 
-        if (WritesPriceLabels)
+        if (PartKinds.Of(Kind).ScreenWritesLabels)
         {
             tShop.WritePriceLabels(Kind);
         }
@@ -133,8 +127,9 @@ public abstract class PartSelection<TPart> : Component
     {
     }
 
+    // The wheel screen shows the rims' ownership flags: the kind's choice word, not its own name.
     private bool IsOwned(TPart part, int id) =>
-        App.Prefs.GetInt(PartKeys.Owned(part.carID, OwnershipWord, id)) == PrefKeys.OwnedFlag;
+        App.Prefs.GetInt(PartKeys.Owned(part.carID, PartKinds.Of(Kind).ChoiceWord, id)) == PrefKeys.OwnedFlag;
 
     private TPart? FindPart() => Part = App.FindFirst<TPart>();
 }

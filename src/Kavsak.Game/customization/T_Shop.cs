@@ -37,9 +37,12 @@ public sealed partial class T_Shop : Component
     protected override void Start()
     {
         // The other kinds' labels are written by their selection screens.
-        foreach (var kind in (ReadOnlySpan<ItemType>)[ItemType.RGB, ItemType.Panjur, ItemType.Kaput, ItemType.Bodykit])
+        foreach (var kind in PartKinds.All)
         {
-            WritePriceLabels(kind);
+            if (kind.ShopWritesLabels)
+            {
+                WritePriceLabels(kind.Kind);
+            }
         }
     }
 

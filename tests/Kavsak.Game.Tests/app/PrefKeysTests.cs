@@ -15,14 +15,14 @@ public sealed class PrefKeysTests
         { PrefKeys.FirstRun, "FirstRun" },
         { PrefKeys.PlayerName, "PLAYER_NAME" },
         { PrefKeys.Map, "MAP" },
-        { PartKeys.Choice(3, nameof(ItemType.Ring)), "3RingID" },
-        { PartKeys.Choice(12, nameof(ItemType.Ring)), "12RingID" },
-        { PartKeys.Choice(0, nameof(ItemType.Bodykit)), "0BodykitID" },
+        { PartKeys.Choice(3, PartKinds.Of(ItemType.Ring).ChoiceWord), "3RingID" },
+        { PartKeys.Choice(12, PartKinds.Of(ItemType.Teker).ChoiceWord), "12RingID" },
+        { PartKeys.Choice(0, PartKinds.Of(ItemType.Bodykit).ChoiceWord), "0BodykitID" },
         { PartKeys.Position(4, ItemType.Cakar), "4CurrentCakar" },
         { PartKeys.Position(10, ItemType.Teker), "10CurrentTeker" },
-        { PartKeys.Owned(4, nameof(ItemType.Kaput), 10), "4Kaput10" },
-        { PartKeys.Owned(2, nameof(ItemType.Ring), 0), "2Ring0" },
-        { PartKeys.Owned(7, nameof(ItemType.RGB), 3), "7RGB3" },
+        { PartKeys.Owned(4, PartKinds.Of(ItemType.Kaput).Word, 10), "4Kaput10" },
+        { PartKeys.Owned(2, PartKinds.Of(ItemType.Teker).ChoiceWord, 0), "2Ring0" },
+        { PartKeys.Owned(7, PartKinds.Of(ItemType.RGB).Word, 3), "7RGB3" },
     };
 
     [Theory]
