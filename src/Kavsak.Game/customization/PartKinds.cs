@@ -18,12 +18,11 @@ public static class PartKinds
         new(ItemType.Bodykit) { ShopWritesLabels = true, ScreenWritesLabels = false },
     ];
 
-    /// <summary>Every kind, entry i being kind i.</summary>
+    /// <summary>Every kind, in kind order.</summary>
     public static IReadOnlyList<PartKindInfo> All { get; } = Array.AsReadOnly(s_all);
 
     /// <summary>The entry of <paramref name="kind"/>; a value outside the kinds has none.</summary>
     public static PartKindInfo Of(ItemType kind) =>
-        (uint)kind < (uint)s_all.Length && s_all[(int)kind].Kind == kind
-            ? s_all[(int)kind]
-            : throw new ArgumentOutOfRangeException(nameof(kind), kind, "Bilinmeyen parça türü.");
+        Array.Find(s_all, entry => entry.Kind == kind)
+            ?? throw new ArgumentOutOfRangeException(nameof(kind), kind, "Bilinmeyen parça türü.");
 }
