@@ -16,7 +16,7 @@ namespace Kavsak.Content.Scenes;
 /// </summary>
 public static partial class GarageScene
 {
-    public const string Name = "garaj";
+    public const string Name = SceneNames.Garage;
 
 
     /// <summary>Prices in roster order; vehicle 0 is the one every player starts with.</summary>

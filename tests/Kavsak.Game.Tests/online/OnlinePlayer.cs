@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Session;
@@ -46,7 +47,7 @@ internal sealed class OnlinePlayer
     public List<string> Loads { get; } = [];
 
     /// <summary>Loads the garage, whose session object starts connecting before the next frame.</summary>
-    public void OpenGarage() => App.Scenes.LoadScene(NetworkManager.GarageScene);
+    public void OpenGarage() => App.Scenes.LoadScene(SceneNames.Garage);
 
     /// <summary>Runs <paramref name="action"/> as this player's run (what a button press does).</summary>
     public void Press(Action<NetworkManager> action)

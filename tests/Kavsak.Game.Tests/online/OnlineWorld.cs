@@ -1,4 +1,5 @@
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Protocol.Transport.Loopback;
 using Kavsak.Server;
 
@@ -39,7 +40,7 @@ internal sealed class OnlineWorld
         var player = NewPlayer(options);
         if (nickName is not null)
         {
-            player.App.Prefs.SetString(NetworkManager.PlayerNameKey, nickName);
+            player.App.Prefs.SetString(PrefKeys.PlayerName, nickName);
         }
 
         player.OpenGarage();
