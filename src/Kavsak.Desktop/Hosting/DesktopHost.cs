@@ -63,9 +63,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var preferences = ProfileFiles.PreferencesFile(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
-        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = preferences });
+        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = preferences, LogSink = ConsoleLog.Write });
         _app = app;
-        app.Log.AddSink(ConsoleLog.Write);
         app.Log.Info($"Profil: '{_options.Profile ?? "varsayılan"}', tercih dosyası: '{preferences}'");
 
         _font = GameFont.Load(app.Log);

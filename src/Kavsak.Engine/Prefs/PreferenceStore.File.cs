@@ -117,9 +117,10 @@ public sealed partial class PreferenceStore
         {
             _values.Clear();
             var aside = SetAside(move: true);
+            SetAsideCopy = aside;
             _log.Warning(aside is null
-                ? $"Tercih dosyası okunamadı ({FilePath}): {e.Message}. Boş tercihlerle başlanıyor."
-                : $"Tercih dosyası okunamadı ({FilePath}): {e.Message}. Dosya '{Path.GetFileName(aside)}' adıyla kenara alındı, boş tercihlerle başlanıyor.");
+                ? $"Tercih dosyası okunamadı ({FilePath}): {e.Message.TrimEnd('.')}. Boş tercihlerle başlanıyor."
+                : $"Tercih dosyası okunamadı ({FilePath}): {e.Message.TrimEnd('.')}. Eski dosya '{aside}' olarak saklandı, boş tercihlerle başlanıyor.");
             return;
         }
 
