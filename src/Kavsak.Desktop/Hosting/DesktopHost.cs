@@ -32,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private WorldRenderer? _renderer;
     private InputFeeder? _input;
     private RaylibAudioBackend? _audio;
+    private TerminationSignals? _signals;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -42,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
     {
+        _signals = new TerminationSignals();
         if (!DisplayAvailable())
         {
             // Raylib crashes instead of failing when it finds no display; say why and stop.
@@ -90,6 +92,8 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+
+        _signals?.Dispose();
     }
 
     private static bool DisplayAvailable() =>
@@ -140,8 +144,14 @@ internal sealed class DesktopHost : IDisposable
         var last = clock.Elapsed;
         while (!app.QuitRequested)
         {
-            if (Raylib.WindowShouldClose())
+            // A termination signal closes the game as the window's close button does: quit (and save), then exit.
+            if (Raylib.WindowShouldClose() || _signals!.Received is not null)
             {
+                if (_signals!.Received is { } signal)
+                {
+                    app.Log.Info($"{signal} alındı: oyun kaydedip kapanıyor.");
+                }
+
                 app.Quit();
                 break;
             }
