@@ -33,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     private InputFeeder? _input;
     private RaylibAudioBackend? _audio;
     private TerminationSignals? _signals;
+    private ProfileLock? _profile;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -51,9 +52,10 @@ internal sealed class DesktopHost : IDisposable
             return Program.ExitFailure;
         }
 
+        var profile = _profile = ProfileLock.Take(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, profile.TookAnother ? $"{Title} — {profile.Profile}" : Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pencere açılamadı (ekran yok mu?).");
@@ -64,10 +66,10 @@ internal sealed class DesktopHost : IDisposable
         // Escape belongs to the game's menus, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var preferences = ProfileFiles.PreferencesFile(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
-        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = preferences, LogSink = ConsoleLog.Write });
+        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = profile.PreferencesFile, LogSink = ConsoleLog.Write });
         _app = app;
-        app.Log.Info($"Profil: '{_options.Profile ?? "varsayılan"}', tercih dosyası: '{preferences}'");
+        app.Log.Info($"Profil: '{profile.Profile}', tercih dosyası: '{profile.PreferencesFile}'");
+        LogProfileChoice(app, profile);
 
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
@@ -93,7 +95,9 @@ internal sealed class DesktopHost : IDisposable
             _windowOpen = false;
         }
 
+        // The profile is held until everything else is down; its preferences were saved on quitting.
         _signals?.Dispose();
+        _profile?.Dispose();
     }
 
     private static bool DisplayAvailable() =>
@@ -120,6 +124,18 @@ internal sealed class DesktopHost : IDisposable
         {
             app.Audio.Backend = _audio;
             app.AddSystem(_audio);
+        }
+    }
+
+    private static void LogProfileChoice(App app, ProfileLock profile)
+    {
+        if (profile.TookAnother)
+        {
+            app.Log.Warning($"'{profile.Requested}' profili başka bir oyunda açık; bu oyun '{profile.Profile}' profiliyle açıldı.");
+        }
+        else if (profile.Unguarded)
+        {
+            app.Log.Warning($"'{profile.Profile}' profili kilitlenemedi; aynı profilde ikinci bir oyun kayıtların üstüne yazabilir.");
         }
     }
 

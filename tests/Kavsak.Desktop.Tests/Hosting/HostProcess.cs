@@ -31,6 +31,10 @@ internal sealed class HostProcess : IDisposable
     public static HostProcess Start(params string[] args) =>
         Launch(Path.Combine(Path.GetTempPath(), $"kavsak-test-data-{Guid.NewGuid():N}"), ownsDataDirectory: true, args);
 
+    /// <summary>A second game on the same machine as <paramref name="first"/>: the same data folder, which stays the first one's to delete.</summary>
+    public static HostProcess StartBeside(HostProcess first, params string[] args) =>
+        Launch(first.DataDirectory, ownsDataDirectory: false, args);
+
     /// <summary>Sends the game a signal by name ("TERM", "INT", "HUP", "KILL") through the system's kill tool.</summary>
     public void Signal(string name)
     {

@@ -11,12 +11,15 @@ internal sealed class WindowDriver(string windowId, DateTime deadline)
 {
     private readonly string _capture = Path.Combine(Path.GetTempPath(), $"kavsak-drive-{Guid.NewGuid():N}.png");
 
-    /// <summary>The id of the first window titled exactly "Kavsak", polled until <paramref name="deadline"/>.</summary>
-    public static string? FindWindow(DateTime deadline, Func<bool> gaveUp)
+    /// <summary>
+    /// The id of the first window titled exactly <paramref name="title"/> (plain text, no pattern
+    /// characters), polled until <paramref name="deadline"/>.
+    /// </summary>
+    public static string? FindWindow(DateTime deadline, Func<bool> gaveUp, string title = "Kavsak")
     {
         while (DateTime.UtcNow < deadline && !gaveUp())
         {
-            var (code, output) = Run("xdotool", "search", "--name", "^Kavsak$");
+            var (code, output) = Run("xdotool", "search", "--name", $"^{title}$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id is not null)
             {
