@@ -3,6 +3,7 @@ using Kavsak.Content.Scenes;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Prefs;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Desktop.Tests.Hosting;
 
@@ -41,7 +42,7 @@ public sealed class TerminationTests
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.Contains($"SIG{signal} alındı", output);
         var saved = new PreferenceStore(PreferenceStore.PathForProfile(null, host.DataDirectory), new Logger());
-        var balance = saved.GetInt(WalletDressing.MoneyKey);
+        var balance = saved.GetInt(PrefKeys.Coins);
         Assert.True(balance > T_Money.SeedMoney, $"the saved balance is {balance}, no more than the {T_Money.SeedMoney} a new player starts with:\n{output}");
     }
 }
