@@ -7,6 +7,8 @@ using Kavsak.Desktop.Text;
 using Kavsak.Desktop.Ui;
 using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
+using Kavsak.Net;
+using Kavsak.Net.Session;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -71,6 +73,7 @@ internal sealed class DesktopHost : IDisposable
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
         GameContent.Register(app);
+        app.Network().Settings = NetworkSettings(app);
         LoadFirstScene(app);
         return Loop(app);
     }
@@ -119,6 +122,13 @@ internal sealed class DesktopHost : IDisposable
             app.AddSystem(_audio);
         }
     }
+
+    /// <summary>
+    /// Where the game finds its room server: this machine's, which this window hosts when nothing holds
+    /// the port.
+    /// </summary>
+    private static NetSettings NetworkSettings(App app) =>
+        new() { EmbeddedServer = settings => EmbeddedServer.TryStart(app, settings) };
 
     private void LoadFirstScene(App app)
     {
