@@ -124,11 +124,19 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Where the game finds its room server: this machine's, which this window hosts when nothing holds
-    /// the port.
+    /// Where the game finds its room server: the one named with <c>--server</c> (and then never one of its
+    /// own), or this machine's, which this window hosts when nothing holds the port.
     /// </summary>
-    private static NetSettings NetworkSettings(App app) =>
-        new() { EmbeddedServer = settings => EmbeddedServer.TryStart(app, settings) };
+    private NetSettings NetworkSettings(App app)
+    {
+        if (_options.Server is { } server)
+        {
+            app.Log.Info($"Oda sunucusu: {server}");
+            return new NetSettings { ServerAddress = server.Host, Port = server.Port };
+        }
+
+        return new NetSettings { EmbeddedServer = settings => EmbeddedServer.TryStart(app, settings) };
+    }
 
     private void LoadFirstScene(App app)
     {
