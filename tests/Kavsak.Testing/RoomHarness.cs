@@ -30,6 +30,7 @@ public class RoomHarness : IDisposable
 
     private readonly List<App> _apps = [];
     private readonly RoomServer? _server;
+    private readonly NetSettings? _settings;
 
     /// <param name="kind">The server the players meet on.</param>
     /// <param name="resourceNames">What players may network-instantiate; null accepts every name.</param>
@@ -40,7 +41,6 @@ public class RoomHarness : IDisposable
         PumpFrames = pumpFrames;
         if (kind == RoomServerKind.None)
         {
-            Settings = new NetSettings();
             return;
         }
 
@@ -53,7 +53,7 @@ public class RoomHarness : IDisposable
             throw new InvalidOperationException($"The {kind} room server did not start.");
         }
 
-        Settings = kind == RoomServerKind.Loopback
+        _settings = kind == RoomServerKind.Loopback
             ? new NetSettings { Transport = Network.CreateClientTransport }
             : new NetSettings { ServerAddress = IPAddress.Loopback.ToString(), Port = _server.Port };
     }
@@ -67,8 +67,11 @@ public class RoomHarness : IDisposable
 
     public RoomServer Server => _server ?? throw new InvalidOperationException("This harness runs no room server of its own.");
 
-    /// <summary>What a player's session connects to this harness's server with.</summary>
-    public NetSettings Settings { get; }
+    /// <summary>
+    /// What a player's session connects to this harness's server with. A harness without a server has
+    /// none: the defaults would reach whatever listens on the game's port of this machine.
+    /// </summary>
+    public NetSettings Settings => _settings ?? throw new InvalidOperationException("This harness runs no room server: give each player its own settings.");
 
     /// <summary>The apps stepped by the harness, in step order.</summary>
     public IReadOnlyList<App> Apps => _apps;

@@ -6,12 +6,6 @@ using Kavsak.Net.Protocol.Transport.Udp;
 
 namespace Kavsak.Net.Protocol.Tests.Transport;
 
-public enum TransportKind
-{
-    Loopback,
-    Udp,
-}
-
 /// <summary>A server transport and a client transport of one kind, polled in turn (UDP on 127.0.0.1 only).</summary>
 internal sealed class TransportPair : IDisposable
 {
