@@ -1,4 +1,4 @@
-using Kavsak.Game.Online;
+using Kavsak.Content.Scenes;
 using Kavsak.Server;
 using Kavsak.Testing;
 
@@ -22,7 +22,7 @@ public sealed class ServerOptionTests
         {
             // The game is another process: the server ticks on its own thread while the test waits.
             loop.Start();
-            using var game = HostProcess.Start("--frames", "240", "--scene", NetworkManager.GarageScene, "--server", address);
+            using var game = HostProcess.Start("--frames", "240", "--scene", GarageScene.Name, "--server", address);
             (exitCode, output) = game.WaitForExit(ExitGuardMilliseconds);
         }
 
