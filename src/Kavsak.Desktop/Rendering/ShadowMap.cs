@@ -40,6 +40,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Raylib world to the sun's clip space (Raylib layout).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>The box the map sees, in the engine's frame: casters outside it leave no mark on the map.</summary>
+    public Frustum Volume { get; private set; }
+
     public uint DepthTextureId => _target.Depth.Id;
 
     public RlMaterial DepthMaterial => _depthMaterial;
@@ -72,6 +75,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         NormalOffset = texel * (FilterRadius + 1);
         DepthBias = texel / (far - near);
         LightViewProjection = Raymath.MatrixMultiply(View, Projection);
+        Volume = Frustum.FromViewProjection(RightHandedFrame.EngineViewProjection(LightViewProjection));
         return true;
     }
 

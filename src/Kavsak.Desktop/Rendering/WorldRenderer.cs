@@ -33,6 +33,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     {
         _app = app;
         _texts = new WorldTextDrawer(font);
+        _list = new DrawList(_scenery);
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -112,7 +113,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     }
 
     /// <summary>Raylib's right-handed projection of the camera's view (its camera space is the engine's, mirrored).</summary>
-    private static Matrix4x4 Projection(EngineCamera camera)
+    internal static Matrix4x4 Projection(EngineCamera camera)
     {
         if (!camera.Orthographic)
         {
