@@ -140,6 +140,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         _target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferComplete(_target.Id);
+
+        // The lit shader's filter reads past the map's edge; there the edge texels repeat.
+        Rlgl.TextureParameters(_target.Depth.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(_target.Depth.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.DisableFramebuffer();
     }
 
