@@ -43,6 +43,9 @@ public static partial class CityMap
         (4, 4, SquareKind.Monument),
     ];
 
+    /// <summary>Where the blocks of the spawn points start along the road at z = -100, in the order they fill.</summary>
+    private static readonly float[] s_spawnBlocks = [-BlockPitch, 0f, BlockPitch, -2f * BlockPitch, 2f * BlockPitch];
+
     public static MapLayout Build(App app)
     {
         ArgumentNullException.ThrowIfNull(app);
@@ -106,16 +109,18 @@ public static partial class CityMap
     private static float Line(int index) => -GridHalf + (index * BlockPitch);
 
     /// <summary>
-    /// Eight places in the two eastbound lanes of the road at z = -100, four in each of the two blocks either
-    /// side of the crossing at x = 0, staggered between lanes 17 m apart (34 m within a lane).
+    /// <see cref="MapLayout.SpawnPointCount"/> places in the two eastbound lanes of the road at z = -100,
+    /// four in each block between two crossings, staggered between lanes 17 m apart (34 m within a lane):
+    /// first the two blocks either side of the crossing at x = 0, then the next block east, the next west
+    /// and the one after that east.
     /// </summary>
     private static IEnumerable<(Vector3, Vector3)> SpawnPoses(List<RoadPath> roads)
     {
         var road = roads[LinesPerAxis + 2];
         var z = road.Points[0].Z;
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < MapLayout.SpawnPointCount; i++)
         {
-            var blockStart = (i < 4 ? -BlockPitch : 0f) + (RoadWidth * 0.5f);
+            var blockStart = s_spawnBlocks[i / 4] + (RoadWidth * 0.5f);
             var x = blockStart + 15f + (i % 4 * 17f);
             var lane = 2 + (i % 2);
             // Eastbound (+X): the right-hand lanes lie on the -Z side of the centre line.

@@ -18,4 +18,8 @@ public sealed record MapLayout(
     Vector2 HalfSize,
     Canvas Canvas,
     DrivingCamera Camera,
-    VehicleSceneManager VehicleSceneManager);
+    VehicleSceneManager VehicleSceneManager)
+{
+    /// <summary>Spawn points every map has: one for each player of the largest room the garage offers.</summary>
+    public const int SpawnPointCount = 20;
+}
