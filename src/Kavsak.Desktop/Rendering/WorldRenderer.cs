@@ -50,6 +50,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     {
         _frame++;
         var settings = _app.Rendering;
+        _scenery.Refresh(settings.Renderers);
         var cameras = settings.CamerasInDrawOrder();
         if (!cameras.Any(static c => c.TargetTexture is null))
         {

@@ -7,7 +7,8 @@ namespace Kavsak.Engine.Rendering;
 /// What the host draws in a frame, culled and put in order: for a camera (<see cref="Build"/>), the
 /// chunks of a <see cref="StaticBatch"/> and the sub-meshes of the other renderers that lie in its view
 /// on a layer it sees; for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the
-/// shadow's volume. Without a batch every renderer is drawn on its own.
+/// shadow's volume. Without a batch every renderer is drawn on its own. The batch is taken as it was last
+/// refreshed: the host refreshes it once a frame, before the first list.
 /// <para>
 /// <see cref="Opaque"/> starts with the static chunks (<see cref="StaticCount"/> of them, in the batch's
 /// order), then the other renderers' opaque sub-meshes in creation order. <see cref="Transparent"/>
@@ -20,6 +21,7 @@ public sealed class DrawList(StaticBatch? batch = null)
     private readonly List<DrawItem> _transparent = [];
     private readonly List<(float Distance, DrawItem Item)> _byDistance = [];
     private readonly List<DrawItem> _casters = [];
+    private bool[] _cellInView = [];
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
@@ -35,14 +37,15 @@ public sealed class DrawList(StaticBatch? batch = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(renderers);
-        batch?.Refresh(renderers);
         _opaque.Clear();
         _transparent.Clear();
         _byDistance.Clear();
         var frustum = camera.Frustum;
-        foreach (var chunk in batch?.Chunks ?? [])
+        var chunks = CellsIn(frustum);
+        for (var i = 0; i < chunks.Count; i++)
         {
-            if (camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
+            var chunk = chunks[i];
+            if (_cellInView[chunk.Cell] && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
             {
                 _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows));
             }
@@ -95,11 +98,12 @@ public sealed class DrawList(StaticBatch? batch = null)
     public void BuildCasters(Frustum volume, IReadOnlyList<MeshRenderer> renderers)
     {
         ArgumentNullException.ThrowIfNull(renderers);
-        batch?.Refresh(renderers);
         _casters.Clear();
-        foreach (var chunk in batch?.Chunks ?? [])
+        var chunks = CellsIn(volume);
+        for (var i = 0; i < chunks.Count; i++)
         {
-            if (chunk.CastShadows && volume.Intersects(chunk.Mesh.Bounds))
+            var chunk = chunks[i];
+            if (_cellInView[chunk.Cell] && chunk.CastShadows && volume.Intersects(chunk.Mesh.Bounds))
             {
                 _casters.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows));
             }
@@ -122,6 +126,31 @@ public sealed class DrawList(StaticBatch? batch = null)
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Marks which of the batch's cells reach into <paramref name="volume"/>, so the chunks of the others
+    /// are left out without a look of their own; the batch's chunks (none without a batch).
+    /// </summary>
+    private IReadOnlyList<StaticChunk> CellsIn(Frustum volume)
+    {
+        if (batch is null)
+        {
+            return [];
+        }
+
+        var cells = batch.Cells;
+        if (_cellInView.Length < cells.Count)
+        {
+            _cellInView = new bool[cells.Count];
+        }
+
+        for (var i = 0; i < cells.Count; i++)
+        {
+            _cellInView[i] = volume.Intersects(cells[i]);
+        }
+
+        return batch.Chunks;
     }
 
     private bool IsMerged(MeshRenderer renderer, int subMesh) => batch is not null && StaticBatch.Merges(renderer, subMesh);

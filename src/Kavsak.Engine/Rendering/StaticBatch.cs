@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Engine.Rendering;
 
@@ -19,13 +20,17 @@ namespace Kavsak.Engine.Rendering;
 /// </summary>
 public sealed class StaticBatch
 {
-    /// <summary>Metres per side of a cell: a city block and its streets make a few of them.</summary>
-    public const float DefaultCellSize = 200f;
+    /// <summary>
+    /// Metres per side of a cell, about a city block. Smaller cells leave more of a map out of a view
+    /// but cost more draws; under software rendering this size drew the city fastest.
+    /// </summary>
+    public const float DefaultCellSize = 100f;
 
     public const int MaxVerticesPerChunk = ushort.MaxValue;
 
     private readonly List<Source> _merged = [];
     private readonly List<StaticChunk> _chunks = [];
+    private readonly List<Bounds> _cells = [];
 
     public StaticBatch(float cellSize = DefaultCellSize)
     {
@@ -40,6 +45,9 @@ public sealed class StaticBatch
     public float CellSize { get; }
 
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
+
+    /// <summary>The box around each cell's chunks (<see cref="StaticChunk.Cell"/> indexes it), so a view can leave out a whole cell at once.</summary>
+    public IReadOnlyList<Bounds> Cells => _cells;
 
     /// <summary>How many times the static meshes were merged: once for scenery that stays as it is.</summary>
     public int MergeCount { get; private set; }
@@ -96,6 +104,7 @@ public sealed class StaticBatch
     {
         MergeCount++;
         _chunks.Clear();
+        _cells.Clear();
         var groups = new Dictionary<Group, int>();
         var open = new Dictionary<(int Group, int X, int Z), StaticChunkBuilder>();
         var pieces = new List<(int Group, int X, int Z, int Serial, StaticChunkBuilder Builder)>();
@@ -135,11 +144,20 @@ public sealed class StaticBatch
         }
 
         var looks = groups.OrderBy(static g => g.Value).Select(static g => g.Key).ToArray();
+        var cells = new Dictionary<(int X, int Z), int>();
         foreach (var (group, x, z, serial, builder) in pieces.OrderBy(static p => (p.Group, p.Z, p.X, p.Serial)))
         {
             var look = looks[group];
             var mesh = builder.Build($"Static{group}_{x}_{z}_{serial}");
-            _chunks.Add(new StaticChunk(mesh, look.Material, look.Layer, look.CastShadows, look.ReceiveShadows));
+            if (!cells.TryGetValue((x, z), out var cell))
+            {
+                cell = _cells.Count;
+                cells[(x, z)] = cell;
+                _cells.Add(mesh.Bounds);
+            }
+
+            _cells[cell] = _cells[cell].Encapsulate(mesh.Bounds);
+            _chunks.Add(new StaticChunk(mesh, look.Material, look.Layer, look.CastShadows, look.ReceiveShadows, cell));
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class DrawListTests
         var batch = new StaticBatch(100f);
         var list = new DrawList(batch);
 
+        batch.Refresh(street.App.Rendering.Renderers);
         list.Build(street.Camera, street.App.Rendering.Renderers);
 
         var ahead = batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z > 0f);
@@ -97,6 +98,7 @@ public sealed class DrawListTests
         var sun = street.App.CreateEntity("Sun").AddComponent<Camera>();
         sun.Transform.Position = new Vector3(0f, 0f, 50f);
         sun.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        batch.Refresh(street.App.Rendering.Renderers);
         list.BuildCasters(sun.Frustum, street.App.Rendering.Renderers);
 
         var behind = batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z < 0f);

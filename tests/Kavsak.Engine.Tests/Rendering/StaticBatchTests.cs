@@ -68,6 +68,9 @@ public sealed class StaticBatchTests
         // Three cells (x from -100, from 0 and from 200) by two materials; road first, as it first appears.
         Assert.Equal(6, batch.Chunks.Count);
         Assert.Equal([s_road, s_road, s_road, s_paint, s_paint, s_paint], batch.Chunks.Select(c => c.Material));
+        Assert.Equal(3, batch.Cells.Count);
+        Assert.All(batch.Chunks, c => Assert.True(batch.Cells[c.Cell].Contains(c.Mesh.Bounds.Min) && batch.Cells[c.Cell].Contains(c.Mesh.Bounds.Max)));
+        Assert.Equal(batch.Chunks[0].Cell, batch.Chunks[3].Cell);
         foreach (var (material, slot) in new[] { (s_road, 0), (s_paint, 1) })
         {
             var merged = batch.Chunks.Where(c => c.Material == material).SelectMany(c => WorldTriangles(c.Mesh, 0, Matrix4x4.Identity)).Order(StringComparer.Ordinal);
