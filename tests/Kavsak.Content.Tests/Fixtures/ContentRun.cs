@@ -12,9 +12,9 @@ namespace Kavsak.Content.Tests.Fixtures;
 /// </summary>
 internal static class ContentRun
 {
-    public static App Create()
+    public static App Create(AppOptions? options = null)
     {
-        var app = new App();
+        var app = new App(options);
         GameContent.Register(app);
         var network = new LoopbackNetwork();
         var server = new RoomServer(network.CreateServerTransport(), new ServerSettings { ResourceNames = app.Templates.Names.ToHashSet() });
