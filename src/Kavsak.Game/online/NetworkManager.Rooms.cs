@@ -71,6 +71,11 @@ public sealed partial class NetworkManager
     public override void OnDisconnected(DisconnectCause cause)
     {
         App.Log.Error("Bağlantı koptu → " + cause);
+        if (_lostRoomCause == DisconnectCause.None)
+        {
+            _lostRoomCause = cause;
+        }
+
         Network.ConnectUsingSettings();
     }
 
@@ -107,11 +112,32 @@ public sealed partial class NetworkManager
 
     public override void OnMasterClientSwitched(Player newMasterClient) => ResetAllVehicles();
 
+    /// <summary>
+    /// Out of the room, by a leave or by a lost connection (the session is then already disconnected and
+    /// "disconnected" follows with the cause): either way back to the garage. The lobby is asked for only
+    /// while connected; after a lost connection the reconnection's connected step joins it.
+    /// </summary>
     public override void OnLeftRoom()
     {
         ResetAllVehicles();
-        Network.JoinLobby();
+        if (Network.IsConnectedAndReady)
+        {
+            Network.JoinLobby();
+        }
+        else
+        {
+            _lostRoomCause = DisconnectCause.None;
+        }
+
         App.Scenes.LoadScene(SceneNames.Garage);
+    }
+
+    /// <summary>Why the last room was lost to the connection, once (the garage's notice asks); null when it was not.</summary>
+    internal DisconnectCause? TakeLostRoomCause()
+    {
+        var cause = _lostRoomCause;
+        _lostRoomCause = null;
+        return cause;
     }
 
     /// <summary>The selected option's text as a player limit; anything but a whole number from 0 to 255 is refused with a log line.</summary>
