@@ -26,6 +26,7 @@ public sealed class ConnectionLossTests
             Assert.True(player.Garage.Notice.Entity.ActiveSelf);
             Assert.Equal("Bağlantı koptu: oda sunucusu kapandı. Garaja dönüldü.", player.Garage.Notice.message!.Content);
             Assert.True(player.App.Log.Contains("Bağlantı koptu → DisconnectByServer", LogLevel.Error));
+            Assert.DoesNotContain(player.App.Log.Entries, e => e.Message.StartsWith("Lobiye şimdi girilemez", StringComparison.Ordinal));
         }
 
         b.App.Scenes.LoadScene(SceneNames.Garage);
