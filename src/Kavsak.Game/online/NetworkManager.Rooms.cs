@@ -1,4 +1,6 @@
+using System.Collections;
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Timing;
 using Kavsak.Game.Shell;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Session;
@@ -54,6 +56,7 @@ public sealed partial class NetworkManager
 
     public override void OnConnectedToMaster()
     {
+        _failedAttempts = 0;
         App.Log.Info("MASTER'A BAĞLANDI → Region: " + Network.RegionName);
         if (string.IsNullOrEmpty(Network.NickName))
         {
@@ -68,6 +71,10 @@ public sealed partial class NetworkManager
 
     public override void OnJoinedLobby() => App.Log.Info("Lobby'de → NickName: " + Network.NickName);
 
+    /// <summary>
+    /// Connects again: at once after a connection that was up, and after a small wait, growing with each
+    /// attempt in a row that never came up (real time, so a pause does not hold it).
+    /// </summary>
     public override void OnDisconnected(DisconnectCause cause)
     {
         App.Log.Error("Bağlantı koptu → " + cause);
@@ -76,6 +83,24 @@ public sealed partial class NetworkManager
             _lostRoomCause = cause;
         }
 
+        if (cause != DisconnectCause.ExceptionOnConnect)
+        {
+            _failedAttempts = 0;
+            Network.ConnectUsingSettings();
+            return;
+        }
+
+        // An address that does not resolve or a transport that cannot start fails within a frame: trying
+        // again every frame would flood the log and spend every frame on the attempt.
+        StartRoutine(ConnectAfter(ReconnectDelay(_failedAttempts++)));
+    }
+
+    /// <summary>Seconds before the next attempt after <paramref name="failedInARow"/> earlier failed ones: 1, 2, 4, 8, then 10.</summary>
+    internal static float ReconnectDelay(int failedInARow) => MathF.Min(MathF.Pow(2f, Math.Min(failedInARow, 4)), MaxReconnectDelay);
+
+    private IEnumerator ConnectAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
         Network.ConnectUsingSettings();
     }
 

@@ -23,6 +23,11 @@ public sealed partial class NetworkManager : NetCallbacks
 
     private static readonly RunStatic<NetworkManager?> s_instance = new();
 
+    private const float MaxReconnectDelay = 10f;
+
+    // Connection attempts in a row that never came up; the wait before the next one grows with them.
+    private int _failedAttempts;
+
     // Why the last room ended with the connection, until the garage's notice has told the player: None
     // from the left-room step until the "disconnected" that follows it names the cause (later failed
     // reconnections do not).

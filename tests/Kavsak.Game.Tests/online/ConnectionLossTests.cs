@@ -2,6 +2,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 using Kavsak.Game.Shell;
 using Kavsak.Net.Session;
+using Kavsak.Testing;
 
 namespace Kavsak.Game.Tests.Online;
 
@@ -52,6 +53,22 @@ public sealed class ConnectionLossTests
             Assert.True(player.Session.InLobby);
             Assert.False(player.Garage.Notice.Entity.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_lost_connection_is_tried_again_at_once_and_a_server_that_stays_away_after_a_growing_wait()
+    {
+        var world = new OnlineWorld();
+        var player = world.InLobby("A");
+
+        world.Server.Stop();
+        world.PumpSeconds(40f);
+
+        var lost = player.App.Log.Entries.Single(e => e.Message == "Bağlantı koptu → DisconnectByServer").Frame;
+        var failed = player.App.Log.Entries.Where(e => e.Message == "Bağlantı koptu → ExceptionOnConnect").Select(e => e.Frame).ToArray();
+        Assert.InRange(failed[0] - lost, 1, 2);
+        var waits = failed.Zip(failed.Skip(1), (a, b) => Math.Round((b - a) / (double)RoomHarness.FramesPerSecond));
+        Assert.Equal([1d, 2d, 4d, 8d, 10d, 10d], waits);
     }
 
     [Theory]
