@@ -85,7 +85,6 @@ public sealed partial class NetworkManager
 
         if (cause != DisconnectCause.ExceptionOnConnect)
         {
-            _failedAttempts = 0;
             Network.ConnectUsingSettings();
             return;
         }
@@ -96,7 +95,7 @@ public sealed partial class NetworkManager
     }
 
     /// <summary>Seconds before the next attempt after <paramref name="failedInARow"/> earlier failed ones: 1, 2, 4, 8, then 10.</summary>
-    internal static float ReconnectDelay(int failedInARow) => MathF.Min(MathF.Pow(2f, Math.Min(failedInARow, 4)), MaxReconnectDelay);
+    private static float ReconnectDelay(int failedInARow) => MathF.Min(MathF.Pow(2f, Math.Min(failedInARow, 4)), MaxReconnectDelay);
 
     private IEnumerator ConnectAfter(float seconds)
     {
