@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.Physics;
 using static Kavsak.Vehicles.Tests.TestDrive;
 
 namespace Kavsak.Vehicles.Tests;
@@ -72,6 +73,41 @@ public sealed class CarControllerTests
         // +X is right: steering right turns the heading positive and carries the car to +X.
         Assert.InRange(Heading(car) * steer, 20f, 179f);
         Assert.True(car.Transform.Position.X * steer > 1f);
+    }
+
+    [Theory]
+    [InlineData(40f, 0f)]
+    [InlineData(40f, 30f)]
+    [InlineData(60f, 0f)]
+    [InlineData(60f, 30f)]
+    public void A_kerb_lifts_the_car_onto_the_pavement_with_a_jolt_and_never_launches_it(float kmh, float kerbAngle)
+    {
+        const float KerbHeight = 0.15f;
+        var app = NewApp();
+        var pavement = app.CreateEntity("pavement");
+        pavement.Transform.Position = new Vector3(0f, KerbHeight * 0.5f, 65f);
+        pavement.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, kerbAngle * GameMath.Deg2Rad);
+        pavement.AddComponent<BoxCollider>().Size = new Vector3(100f, KerbHeight, 100f);
+        var car = Car(app, new Vector3(0f, 0f, -20f));
+        Run(app, 1f);
+        var rest = car.Transform.Position.Y;
+        DriveUpTo(app, car, kmh);
+        var (rise, lean, airborne) = (0f, 0f, 0);
+
+        Run(app, 3f, () =>
+        {
+            car.ThrottleInput = car.Speed < kmh ? 1f : 0f;
+            rise = MathF.Max(rise, car.Transform.Position.Y - rest);
+            lean = MathF.Max(lean, MathF.Acos(Math.Clamp(car.Transform.Up.Y, -1f, 1f)) * GameMath.Rad2Deg);
+            airborne += car.IsGrounded ? 0 : 1;
+        });
+
+        Assert.True(car.Transform.Position.Z > 20f);
+        Assert.InRange(car.Transform.Position.Y - rest, KerbHeight - 0.03f, KerbHeight + 0.03f);
+        Assert.InRange(rise, KerbHeight, KerbHeight + 0.2f);
+        Assert.InRange(lean, 0f, 10f);
+        Assert.Equal(0, airborne);
+        Assert.True(car.Speed > kmh * 0.7f);
     }
 
     [Fact]

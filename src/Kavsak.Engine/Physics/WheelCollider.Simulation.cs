@@ -5,8 +5,18 @@ namespace Kavsak.Engine.Physics;
 
 public sealed partial class WheelCollider
 {
-    // Past this slip angle (radians) the tyre slides and holds a little less than its peak.
+    // A sliding tyre holds a little less than its peak.
     private const float SlidingGripShare = 0.85f;
+
+    // Dampers blow off at high shaft speeds (a kerb strike, a pothole): past the knee (metres per second)
+    // each further metre per second adds only this share of the damping, so a sudden step jolts the body
+    // instead of kicking it.
+    private const float DamperKnee = 0.5f;
+    private const float BlowOffShare = 0.1f;
+
+    // The bump stop pushes back this many times the wheel's share of the weight per metre pressed past the
+    // travel (its share of the weight per centimetre).
+    private const float BumpStopStiffness = 100f;
 
     private WheelHit _hit;
     private float _lastCompression;
@@ -50,16 +60,20 @@ public sealed partial class WheelCollider
         var speed = (compression - _lastCompression) / dt;
         _lastCompression = compression;
         var rest = _suspensionDistance * _spring.TargetPosition;
-        var springForce = (sprungMass * gravity) + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
-        var damperForce = Math.Clamp(_spring.Damper * speed, -sprungMass * gravity * 4f, sprungMass * gravity * 4f);
-        var load = springForce + damperForce;
-        if (compression > _suspensionDistance && speed > 0f)
+        var staticLoad = sprungMass * gravity;
+        var springForce = staticLoad + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
+        var load = springForce + DamperForce(speed, staticLoad);
+        if (compression > _suspensionDistance)
         {
-            // Bottomed out: the bump stop takes what the spring cannot.
-            load += sprungMass * speed / dt;
+            // Bottomed out: the stop pushes back on how far the wheel is pressed past its travel and stops the
+            // body's corner from moving further down. It reads the corner's own motion, not how fast the ray
+            // shortened: a kerb shortens it by its height in one step while the body has not moved at all.
+            var approach = -Vector3.Dot(rigidbody.GetPointVelocity(mount), up);
+            load += (BumpStopStiffness * staticLoad * (compression - _suspensionDistance)) + (sprungMass * Math.Max(0f, approach) / dt);
         }
 
         load = Math.Max(0f, load);
+        var gripLoad = GripLoad(load, staticLoad);
         SuspensionOffset = Math.Clamp(ground.Distance - _radius, 0f, _suspensionDistance);
         var wheelCenter = mount - (up * SuspensionOffset);
 
@@ -81,14 +95,14 @@ public sealed partial class WheelCollider
         var brakeLimit = _brakeTorque / _radius;
         var brake = -MathF.Sign(along) * Math.Min(brakeLimit, MathF.Abs(along) * effectiveMass / dt);
         var wantedAlong = wantedDrive + brake;
-        var gripAlong = _forwardGrip * load;
+        var gripAlong = _forwardGrip * gripLoad;
         var forceAlong = Math.Clamp(wantedAlong, -gripAlong, gripAlong);
         var forwardSlip = gripAlong > 0f && MathF.Abs(wantedAlong) > gripAlong
             ? (MathF.Abs(wantedAlong) - gripAlong) / gripAlong * MathF.Sign(wantedDrive != 0f ? wantedDrive : -1f)
             : 0f;
 
         // Across the wheel: cancel the sideways slide within the grip; a sliding tyre holds a bit less.
-        var gripAcross = _sidewaysGrip * load;
+        var gripAcross = _sidewaysGrip * gripLoad;
         var wantedAcross = -across * effectiveMass / dt;
         var forceAcross = MathF.Abs(wantedAcross) <= gripAcross
             ? wantedAcross
@@ -114,6 +128,26 @@ public sealed partial class WheelCollider
         IsGrounded = true;
         _hit = new WheelHit(ground.Point, normal, forward, side, load, forwardSlip, slipAngle, ground.Collider);
     }
+
+    /// <summary>
+    /// Newtons of damping for the suspension's compression speed (metres per second, positive pressing in):
+    /// linear up to the knee, a tenth as steep past it, and never more than four times the wheel's share of
+    /// the weight.
+    /// </summary>
+    private float DamperForce(float speed, float staticLoad)
+    {
+        var shaft = MathF.Abs(speed);
+        var damped = shaft <= DamperKnee ? shaft : DamperKnee + ((shaft - DamperKnee) * BlowOffShare);
+        return MathF.Sign(speed) * Math.Min(_spring.Damper * damped, staticLoad * 4f);
+    }
+
+    /// <summary>
+    /// The load a tyre grips with: its share of the weight grips as it is, more load grips less and less
+    /// and never more than twice that share, so a pressed-in wheel (a kerb, the outside of a bend) cannot
+    /// hold the body with ever more force.
+    /// </summary>
+    private static float GripLoad(float load, float staticLoad) =>
+        staticLoad > 0f ? 2f * staticLoad * load / (staticLoad + load) : load;
 
     internal void ApplyForce()
     {
