@@ -6,8 +6,6 @@ namespace Kavsak.Vehicles;
 
 public partial class CarController
 {
-    // Sideways skid of the rear-right wheel (radians) beyond which the car counts as drifting.
-    private const float DriftSkid = 0.25f;
     private const float CoastBrakeTorque = 120f;
 
     private float _smoothedSteer;
@@ -53,11 +51,7 @@ public partial class CarController
         DriveAndBrake(behavior, topSpeed, reversing);
         HoldLevel(behavior, body, up);
         UpdateGearAndRpm(topSpeed, reversing, dt);
-
-        RearRight.Collider!.GetGroundHit(out var hit);
-        var skid = RearRight.Collider.IsGrounded ? hit.SidewaysSlip : 0f;
-        IsDrifting = MathF.Abs(skid) > DriftSkid;
-        DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
+        DetectDrift();
     }
 
     private void ReadPlayerInput()
