@@ -75,6 +75,51 @@ public sealed class CarControllerTests
         Assert.True(car.Transform.Position.X * steer > 1f);
     }
 
+    [Fact]
+    public void A_held_steer_turns_the_wheels_in_over_a_fraction_of_a_second_and_a_release_straightens_them_sooner()
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        car.BrakeInput = 1f;
+        car.HandbrakeInput = 1f;
+        Run(app, 0.5f);
+        var fullLock = VehicleBehaviors.Active.SteerAngle;
+
+        car.SteerInput = 1f;
+        Run(app, 0.1f);
+        var eased = car.CurrentSteerAngle;
+        Run(app, 0.4f);
+        Assert.InRange(eased, fullLock * 0.1f, fullLock * 0.5f);
+        Assert.Equal(fullLock, car.CurrentSteerAngle, 3);
+
+        car.SteerInput = 0f;
+        Run(app, 0.1f);
+        Assert.InRange(car.CurrentSteerAngle, 0f, fullLock - (eased * 1.5f));
+        Run(app, 0.2f);
+        Assert.Equal(0f, car.CurrentSteerAngle, 3);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    public void A_steer_tap_at_speed_nudges_the_car_without_throwing_it(float kmh)
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        DriveUpTo(app, car, kmh);
+        var before = Heading(car);
+
+        car.SteerInput = 1f;
+        Run(app, 0.3f);
+        car.SteerInput = 0f;
+        Run(app, 1f, () => car.ThrottleInput = car.Speed < kmh ? 1f : 0f);
+
+        // The full lock narrows with speed: at 90 km/h it is a small share of the standstill one.
+        Assert.InRange(Heading(car) - before, 1f, 10f);
+        Assert.True(car.Transform.Position.X > 0.3f);
+    }
+
     [Theory]
     [InlineData(40f, 0f)]
     [InlineData(40f, 30f)]
