@@ -8,18 +8,17 @@ public sealed partial class WheelCollider
     // A sliding tyre holds a little less than its peak.
     private const float SlidingGripShare = 0.85f;
 
-    // Dampers blow off at high shaft speeds (a kerb strike, a pothole): past the knee (metres per second)
-    // each further metre per second adds only this share of the damping, so a sudden step jolts the body
-    // instead of kicking it.
+    // Dampers blow off at high shaft speeds (a hard landing, a pothole): past the knee (metres per second)
+    // each further metre per second adds only this share of the damping, so a sudden blow jolts the body
+    // instead of kicking it back up.
     private const float DamperKnee = 0.5f;
     private const float BlowOffShare = 0.1f;
 
     // The bump stop pushes back this many times the wheel's share of the weight per metre pressed past the
-    // travel (its share of the weight per centimetre).
-    private const float BumpStopStiffness = 100f;
+    // travel: a rubber stop, firm but soft enough that a kerb lifts the corner over a few steps.
+    private const float BumpStopStiffness = 30f;
 
     private WheelHit _hit;
-    private float _lastCompression;
     private float _spin;
     private Vector3 _pendingForce;
     private Vector3 _pendingPoint;
@@ -55,10 +54,12 @@ public sealed partial class WheelCollider
         var sprungMass = rigidbody.Mass / wheels;
         var gravity = world.Gravity.Length();
 
-        // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in.
+        // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in. Its
+        // speed comes from how the body moves at the mount against the ground, along the suspension: how
+        // fast the ray shortened would count a kerb's whole height as one step's motion and kick the body.
         var compression = reach - ground.Distance;
-        var speed = (compression - _lastCompression) / dt;
-        _lastCompression = compression;
+        var groundVelocity = ground.Collider.AttachedRigidbody?.GetPointVelocity(ground.Point) ?? Vector3.Zero;
+        var speed = -Vector3.Dot(rigidbody.GetPointVelocity(mount) - groundVelocity, up);
         var rest = _suspensionDistance * _spring.TargetPosition;
         var staticLoad = sprungMass * gravity;
         var springForce = staticLoad + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
@@ -66,10 +67,8 @@ public sealed partial class WheelCollider
         if (compression > _suspensionDistance)
         {
             // Bottomed out: the stop pushes back on how far the wheel is pressed past its travel and stops the
-            // body's corner from moving further down. It reads the corner's own motion, not how fast the ray
-            // shortened: a kerb shortens it by its height in one step while the body has not moved at all.
-            var approach = -Vector3.Dot(rigidbody.GetPointVelocity(mount), up);
-            load += (BumpStopStiffness * staticLoad * (compression - _suspensionDistance)) + (sprungMass * Math.Max(0f, approach) / dt);
+            // body's corner from moving further down.
+            load += (BumpStopStiffness * staticLoad * (compression - _suspensionDistance)) + (sprungMass * Math.Max(0f, speed) / dt);
         }
 
         load = Math.Max(0f, load);
@@ -162,7 +161,6 @@ public sealed partial class WheelCollider
     private void Airborne(float dt)
     {
         IsGrounded = false;
-        _lastCompression = 0f;
         SuspensionOffset = _suspensionDistance;
 
         // A free wheel keeps turning and slows down; a driven one spins up a little.

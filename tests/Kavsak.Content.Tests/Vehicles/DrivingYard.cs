@@ -57,6 +57,18 @@ internal sealed class DrivingYard
     /// <summary>Standing on its wheels: roof up and every wheel on the ground.</summary>
     public bool IsUpright => Car.Transform.Up.Y > 0.98f && Car.Wheels.All(w => w.Collider!.IsGrounded);
 
+    /// <summary>Both wheels of one side off the ground while the other side's stand on it.</summary>
+    public bool IsOnTwoWheels
+    {
+        get
+        {
+            bool Down(VehicleWheel wheel) => wheel.Collider!.IsGrounded;
+            var left = Down(Car.FrontLeft) || Down(Car.RearLeft);
+            var right = Down(Car.FrontRight) || Down(Car.RearRight);
+            return left != right;
+        }
+    }
+
     /// <summary>Where the car points, degrees from +Z towards +X.</summary>
     public float Heading => MathF.Atan2(Car.Transform.Forward.X, Car.Transform.Forward.Z) * GameMath.Rad2Deg;
 

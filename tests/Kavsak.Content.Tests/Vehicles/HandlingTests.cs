@@ -50,6 +50,38 @@ public sealed class HandlingTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
+    public void A_steer_tap_over_a_kerb_at_50_kmh_nudges_the_car_and_never_puts_it_on_two_wheels(string template)
+    {
+        var yard = new DrivingYard(template, kerb: true);
+        yard.SpeedUpTo(50f);
+        // The tap starts as the front wheels meet the kerb and lasts while the rear wheels climb it.
+        while (yard.Car.Transform.Position.Z < DrivingYard.KerbZ - 1.5f)
+        {
+            yard.Drive(1f / 60f);
+        }
+
+        var before = yard.Heading;
+        var (peak, twoWheeled) = (0f, 0);
+        void Watch()
+        {
+            peak = MathF.Max(peak, MathF.Abs(yard.Roll));
+            twoWheeled += yard.IsOnTwoWheels ? 1 : 0;
+        }
+
+        yard.Hold(Key.D, true);
+        yard.Drive(0.3f, Watch);
+        yard.Hold(Key.D, false);
+        yard.Drive(2f, Watch);
+
+        output.WriteLine($"{template}: most roll {peak:0.0}°, turned {yard.Heading - before:0.0}°");
+        Assert.InRange(yard.Heading - before, 1f, 12f);
+        Assert.True(peak < MaxRoll, $"{template} rolled {peak:0.0}°");
+        Assert.Equal(0, twoWheeled);
+        Assert.True(yard.Car.Speed > 40f);
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
     public void A_lane_change_at_60_kmh_stays_flat_and_straight(string template)
     {
         var yard = new DrivingYard(template);
