@@ -9,9 +9,10 @@ using Kavsak.Vehicles;
 namespace Kavsak.Content.Vehicles;
 
 /// <summary>
-/// Puts the vehicle layer under a built body: a rigid body, a low chassis box, the car controller with
-/// four wheel colliders driving the body's wheel transforms, the vehicle's network view with its pose
-/// and suspension streams, the ownership fixes, the local-player markers and the nickname label.
+/// Puts the vehicle layer under a built body: a rigid body with its mass centred low, a chassis box from
+/// the axles up, the car controller with four wheel colliders driving the body's wheel transforms, the
+/// vehicle's network view with its pose and suspension streams, the ownership fixes, the local-player
+/// markers and the nickname label.
 /// Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
