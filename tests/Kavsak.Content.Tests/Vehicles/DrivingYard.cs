@@ -57,15 +57,18 @@ internal sealed class DrivingYard
     /// <summary>Standing on its wheels: roof up and every wheel on the ground.</summary>
     public bool IsUpright => Car.Transform.Up.Y > 0.98f && Car.Wheels.All(w => w.Collider!.IsGrounded);
 
-    /// <summary>Both wheels of one side off the ground while the other side's stand on it.</summary>
+    /// <summary>
+    /// Up on two wheels: both wheels of one side off the ground with the body leaning over onto the other
+    /// side's (more than 3°), not merely a wheel dropping off a kerb.
+    /// </summary>
     public bool IsOnTwoWheels
     {
         get
         {
-            bool Down(VehicleWheel wheel) => wheel.Collider!.IsGrounded;
-            var left = Down(Car.FrontLeft) || Down(Car.RearLeft);
-            var right = Down(Car.FrontRight) || Down(Car.RearRight);
-            return left != right;
+            static bool Up(VehicleWheel wheel) => !wheel.Collider!.IsGrounded;
+            var leftUp = Up(Car.FrontLeft) && Up(Car.RearLeft);
+            var rightUp = Up(Car.FrontRight) && Up(Car.RearRight);
+            return (leftUp && !rightUp && Roll > 3f) || (rightUp && !leftUp && Roll < -3f);
         }
     }
 
@@ -97,6 +100,15 @@ internal sealed class DrivingYard
             Hold(Key.W, Car.Speed < _cruise);
             App.Step(1f / 60f);
             each?.Invoke();
+        }
+    }
+
+    /// <summary>Keeps driving as it goes (at most 20 s) until the car is <paramref name="z"/> metres along the yard.</summary>
+    public void DriveOnTo(float z)
+    {
+        for (var i = 0; i < 1200 && Car.Transform.Position.Z < z; i++)
+        {
+            Drive(1f / 60f);
         }
     }
 

@@ -24,10 +24,7 @@ public sealed class HandlingTests(ITestOutputHelper output)
         yard.SpeedUpTo(40f);
         // Full right lock a little before the kerb, so the car meets it at an angle in a hard bend, crosses
         // the strip of pavement and drops off its far kerb.
-        while (yard.Car.Transform.Position.Z < DrivingYard.KerbZ - 4f)
-        {
-            yard.Drive(1f / 60f);
-        }
+        yard.DriveOnTo(DrivingYard.KerbZ - 4f);
 
         var (peak, highest, lowestAfter) = (0f, 0f, float.MaxValue);
         yard.Hold(Key.D, true);
@@ -55,10 +52,7 @@ public sealed class HandlingTests(ITestOutputHelper output)
         var yard = new DrivingYard(template, kerb: true);
         yard.SpeedUpTo(50f);
         // The tap starts as the front wheels meet the kerb and lasts while the rear wheels climb it.
-        while (yard.Car.Transform.Position.Z < DrivingYard.KerbZ - 1.5f)
-        {
-            yard.Drive(1f / 60f);
-        }
+        yard.DriveOnTo(DrivingYard.KerbZ - 1.5f);
 
         var before = yard.Heading;
         var (peak, twoWheeled) = (0f, 0);
