@@ -14,9 +14,10 @@ public sealed partial class WheelCollider
     private const float DamperKnee = 0.5f;
     private const float BlowOffShare = 0.1f;
 
-    // The bump stop pushes back this many times the wheel's share of the weight per metre pressed past the
-    // travel: a rubber stop, firm but soft enough that a kerb lifts the corner over a few steps.
-    private const float BumpStopStiffness = 30f;
+    // A wheel pressed past its travel is brought back out of the bump stop within this many seconds, and
+    // no faster than this many metres per second.
+    private const float BumpStopTime = 0.1f;
+    private const float BumpStopLift = 1f;
 
     private WheelHit _hit;
     private float _spin;
@@ -66,9 +67,12 @@ public sealed partial class WheelCollider
         var load = springForce + DamperForce(speed, staticLoad);
         if (compression > _suspensionDistance)
         {
-            // Bottomed out: the stop pushes back on how far the wheel is pressed past its travel and stops the
-            // body's corner from moving further down.
-            load += (BumpStopStiffness * staticLoad * (compression - _suspensionDistance)) + (sprungMass * Math.Max(0f, speed) / dt);
+            // Bottomed out: the stop holds the body's corner like a contact. Each step it sets the corner moving
+            // out of the stop at a speed that clears it within the stop's time, never faster than its lift: a
+            // landing is stopped dead, and a kerb, or a car set down too low, lifts the corner out without the
+            // stop storing a spring's worth of push to throw the body with.
+            var lift = Math.Min((compression - _suspensionDistance) / BumpStopTime, BumpStopLift);
+            load += sprungMass * (lift + speed) / dt;
         }
 
         load = Math.Max(0f, load);
