@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Content.Maps;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
@@ -9,8 +10,9 @@ using Kavsak.Vehicles;
 namespace Kavsak.Content.Scenes;
 
 /// <summary>
-/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around and one
-/// car under keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
+/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around, two
+/// strips of raised pavement across the way ahead with kerbs as high as the city's, and one car under
+/// keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
 /// </summary>
 public static class TestDriveScene
 {
@@ -38,6 +40,13 @@ public static class TestDriveScene
             var box = SceneDressing.Box(app, $"Box{i}", new Vector3(-6f + (i * 2.5f), 0.5f, 14f + (i % 2 * 4f)), size, colours[i % 3]);
             box.Entity.AddComponent<BoxCollider>().Size = size;
             box.Entity.AddComponent<Rigidbody>().Mass = 60f;
+        }
+
+        var pavement = new Vector3(80f, CityMap.KerbHeight, 4f);
+        for (var i = 0; i < 2; i++)
+        {
+            var strip = SceneDressing.Box(app, $"Pavement{i}", new Vector3(0f, CityMap.KerbHeight * 0.5f, 30f + (i * 30f)), pavement, new Color(0.62f, 0.62f, 0.6f));
+            strip.Entity.AddComponent<BoxCollider>().Size = pavement;
         }
 
         var car = app.Instantiate(VehicleTemplates.ResourceNames[0], Vector3.Zero, Quaternion.Identity)!.GetComponent<CarController>()!;
