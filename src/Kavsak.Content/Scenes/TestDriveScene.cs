@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
@@ -10,7 +11,8 @@ namespace Kavsak.Content.Scenes;
 
 /// <summary>
 /// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around and one
-/// car under keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
+/// car under keyboard control with the driving camera, and the way back to the garage (a button, or
+/// Escape). Opened with <c>--scene testsurusu</c>.
 /// </summary>
 public static class TestDriveScene
 {
@@ -49,5 +51,10 @@ public static class TestDriveScene
         cameraEntity.Transform.Position = new Vector3(0f, 3f, -7f);
         cameraEntity.AddComponent<Camera>().FarClipPlane = 400f;
         cameraEntity.AddComponent<DrivingCamera>().SetTarget(car);
+
+        var canvas = ContentUi.Canvas(app, "TestDriveCanvas");
+        var back = ContentUi.Place(ContentUi.Button(canvas.Entity, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
+        var toGarage = back.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Garage, useAsync = false });
+        canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
     }
 }
