@@ -60,7 +60,7 @@ public static partial class GarageScene
             selectButtons = ui.SelectButtons,
         });
         WireButtons(ui, showroom);
-        BuildSaveNotice(ui.Canvas);
+        BuildNotices(ui.Canvas);
     }
 
     private static Transform BuildRoom(App app)
