@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Maps;
+using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
@@ -11,8 +12,9 @@ namespace Kavsak.Content.Scenes;
 
 /// <summary>
 /// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around, two
-/// strips of raised pavement across the way ahead with kerbs as high as the city's, and one car under
-/// keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
+/// strips of raised pavement across the way ahead with kerbs as high as the city's, one car under
+/// keyboard control with the driving camera, and the way back to the garage (a button, or Escape).
+/// Opened with <c>--scene testsurusu</c>.
 /// </summary>
 public static class TestDriveScene
 {
@@ -58,5 +60,10 @@ public static class TestDriveScene
         cameraEntity.Transform.Position = new Vector3(0f, 3f, -7f);
         cameraEntity.AddComponent<Camera>().FarClipPlane = 400f;
         cameraEntity.AddComponent<DrivingCamera>().SetTarget(car);
+
+        var canvas = ContentUi.Canvas(app, "TestDriveCanvas");
+        var back = ContentUi.Place(ContentUi.Button(canvas.Entity, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
+        var toGarage = back.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Garage, useAsync = false });
+        canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
     }
 }
