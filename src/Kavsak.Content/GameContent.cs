@@ -1,3 +1,4 @@
+using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
@@ -24,6 +25,7 @@ public static class GameContent
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         VehicleTemplates.Register(app);
         GarageScene.RegisterTemplates(app);
+        CharacterTemplate.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));
