@@ -42,9 +42,11 @@ public sealed class InverseKinematicsTests
     }
 
     [Fact]
-    public void The_animators_IK_pass_places_a_hand_where_OnAnimatorIK_asks_after_the_clip_posed_the_arm()
+    public void The_animators_IK_pass_places_a_hand_and_turns_the_head_where_OnAnimatorIK_asks_after_the_clip_posed_the_arm()
     {
         var (app, model, upper, lower, tip) = Limb();
+        var head = model.CreateChild("Head").Transform;
+        head.LocalPosition = new Vector3(0f, 0.5f, 0f);
         var controller = new AnimatorController();
         controller.AddState("Idle", Hold("Idle", "Upper", 30f));
         var animator = model.AddComponent(new Animator { Controller = controller });
@@ -53,6 +55,7 @@ public sealed class InverseKinematicsTests
             [HumanBone.RightUpperArm] = "Upper",
             [HumanBone.RightLowerArm] = "Lower",
             [HumanBone.RightHand] = "End",
+            [HumanBone.Head] = "Head",
         });
         var grip = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         var reach = model.AddComponent(new Reach { Target = new Vector3(0.5f, -1.2f, 0.6f), Grip = grip });
@@ -64,6 +67,7 @@ public sealed class InverseKinematicsTests
         Near(reach.Target, tip.Position);
         Assert.True(Quaternion.Dot(grip, tip.Rotation) > 0.9999f, $"hand rotation {tip.Rotation}");
         Near(1f, Vector3.Distance(upper.Position, lower.Position), 1e-4f);
+        Near(Vector3.Normalize(reach.LookAt - head.Position), head.Forward);
     }
 
     private sealed class Reach : Component
@@ -71,6 +75,8 @@ public sealed class InverseKinematicsTests
         public Vector3 Target { get; init; }
 
         public Quaternion Grip { get; init; }
+
+        public Vector3 LookAt { get; } = new(3f, 0.5f, 3f);
 
         public int Calls { get; private set; }
 
@@ -85,6 +91,8 @@ public sealed class InverseKinematicsTests
             animator.SetIKPositionWeight(IKGoal.RightHand, 1f);
             animator.SetIKRotation(IKGoal.RightHand, Grip);
             animator.SetIKRotationWeight(IKGoal.RightHand, 1f);
+            animator.SetLookAtPosition(LookAt);
+            animator.SetLookAtWeight(1f);
         }
     }
 }
