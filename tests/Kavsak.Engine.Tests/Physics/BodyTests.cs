@@ -67,6 +67,40 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_moving_body_made_kinematic_stops_where_it_is()
+    {
+        var app = NewApp();
+        Ground(app);
+        var car = Crate(app, "car", new Vector3(0f, 0.5f, 0f));
+        car.Velocity = new Vector3(0f, 0f, 8f);
+        app.StepSeconds(0.5f);
+
+        car.IsKinematic = true;
+        var frozenAt = car.Transform.Position;
+        app.StepSeconds(1f);
+
+        Assert.True(Vector3.Distance(frozenAt, car.Transform.Position) < 0.01f);
+        Assert.Equal(Vector3.Zero, car.Velocity);
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_switched_off_and_made_kinematic_stays_put_quietly()
+    {
+        var app = NewApp();
+        Ground(app);
+        var rock = Crate(app, "rock", new Vector3(0f, 0.5f, 0f));
+        app.StepSeconds(0.5f);
+        var restingAt = rock.Transform.Position;
+
+        rock.GetComponent<BoxCollider>()!.Enabled = false;
+        rock.IsKinematic = true;
+        app.StepSeconds(1f);
+
+        Assert.True(Vector3.Distance(restingAt, rock.Transform.Position) < 0.01f);
+        Assert.DoesNotContain(app.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void Layers_set_not_to_collide_pass_through_each_other()
     {
         var app = NewApp();
