@@ -55,6 +55,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_resting_body_given_a_velocity_moves_even_in_the_step_it_was_about_to_fall_asleep_in()
+    {
+        // The body rests a little under, at and a little over the time it takes to fall asleep.
+        for (var frames = 50; frames < 75; frames++)
+        {
+            var app = NewApp();
+            var crate = Crate(app, "crate", new Vector3(0f, 0f, -30f));
+            crate.UseGravity = false;
+            app.StepFrames(frames);
+
+            crate.Transform.Position = new Vector3(-12f, 0f, -3f);
+            crate.Velocity = new Vector3(0f, 0f, 8f);
+            app.StepSeconds(0.5f);
+
+            Assert.True(crate.Transform.Position.Z > -0.5f, $"still after {frames} frames at rest");
+        }
+    }
+
+    [Fact]
     public void A_kinematic_body_stays_where_it_is_put()
     {
         var app = NewApp();
