@@ -3,6 +3,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
@@ -12,12 +13,18 @@ namespace Kavsak.Content.Vehicles;
 /// Puts the vehicle layer under a built body: a rigid body with its mass centred low, a chassis box from
 /// the axles up, the car controller with four wheel colliders driving the body's wheel transforms, the
 /// vehicle's network view with its pose and suspension streams, the ownership fixes, the local-player
-/// markers and the nickname label.
+/// markers and the nickname label. The root is tagged "Player" (its shell is the collider others see
+/// hit them), with small "Front" and "Back" colliders inside the shell's ends for the parking zones.
 /// Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
 {
     public const float SuspensionDistance = 0.25f;
+
+    /// <summary>How far inside the body's nose and tail the "Front" and "Back" markers sit, metres.</summary>
+    public const float EndMarkerInset = 0.35f;
+
+    private const float EndMarkerSize = 0.2f;
 
     public static VehicleController2017 Attach(Entity root, VehicleDesign spec)
     {
@@ -34,6 +41,9 @@ public static class VehicleRig
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(spec.Width * 0.95f, top - bottom, spec.Length * 0.95f);
         chassis.Center = new Vector3(0f, (top + bottom) * 0.5f, (spec.FrontZ + spec.RearZ) * 0.5f);
+        root.Tag = Tags.Player;
+        AddEndMarker(root, Tags.Front, new Vector3(0f, chassis.Center.Y, spec.FrontZ - EndMarkerInset));
+        AddEndMarker(root, Tags.Back, new Vector3(0f, chassis.Center.Y, spec.RearZ + EndMarkerInset));
 
         var car = root.AddComponent(new VehicleController2017 { CanControl = false });
         if (heavy)
@@ -64,6 +74,15 @@ public static class VehicleRig
     /// </summary>
     public static Vector3 CenterOfMass(VehicleDesign spec) =>
         new(0f, spec.WheelRadius * 0.8f, (spec.FrontAxleZ + spec.RearAxleZ) * 0.5f);
+
+    /// <summary>A small box tagged <paramref name="tag"/>, well inside the shell, so it never touches anything itself.</summary>
+    private static void AddEndMarker(Entity root, string tag, Vector3 position)
+    {
+        var marker = root.CreateChild(tag);
+        marker.Tag = tag;
+        marker.Transform.LocalPosition = position;
+        marker.AddComponent<BoxCollider>().Size = new Vector3(EndMarkerSize);
+    }
 
     /// <summary>The player's nickname floating over the roof.</summary>
     private static void AddNameLabel(Entity root, VehicleDesign spec)
