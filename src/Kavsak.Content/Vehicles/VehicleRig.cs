@@ -33,14 +33,9 @@ public static class VehicleRig
         body.Mass = heavy ? 2000f : 1400f;
         body.CenterOfMass = CenterOfMass(spec);
 
-        // The hard shell is a box from the axles up to half the body's height (at most 0.7 m above the
-        // ground clearance): below the axles the wheels meet the road, so a kerb or a bump lifts the car
-        // on its suspension instead of catching the body's edge.
-        var top = spec.GroundClearance + Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
-        var bottom = Math.Max(spec.GroundClearance, spec.WheelRadius);
         var chassis = root.AddComponent<BoxCollider>();
-        chassis.Size = new Vector3(spec.Width * 0.95f, top - bottom, spec.Length * 0.95f);
-        chassis.Center = new Vector3(0f, (top + bottom) * 0.5f, (spec.FrontZ + spec.RearZ) * 0.5f);
+        chassis.Size = ShellSize(spec);
+        chassis.Center = new Vector3(0f, ShellBottom(spec) + (chassis.Size.Y * 0.5f), (spec.FrontZ + spec.RearZ) * 0.5f);
         root.Tag = Tags.Player;
         AddEndMarker(root, Tags.Front, new Vector3(0f, chassis.Center.Y, spec.FrontZ - EndMarkerInset));
         AddEndMarker(root, Tags.Back, new Vector3(0f, chassis.Center.Y, spec.RearZ + EndMarkerInset));
@@ -66,6 +61,19 @@ public static class VehicleRig
         AddNameLabel(root, spec);
         return car;
     }
+
+    /// <summary>
+    /// The hard shell: a box from the axles up to half the body's height (at most 0.7 m above the ground
+    /// clearance), a little inside the body's length and width. Below the axles the wheels meet the road,
+    /// so a kerb or a bump lifts the car on its suspension instead of catching the body's edge.
+    /// </summary>
+    public static Vector3 ShellSize(VehicleDesign spec)
+    {
+        var top = spec.GroundClearance + Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
+        return new Vector3(spec.Width * 0.95f, top - ShellBottom(spec), spec.Length * 0.95f);
+    }
+
+    private static float ShellBottom(VehicleDesign spec) => Math.Max(spec.GroundClearance, spec.WheelRadius);
 
     /// <summary>
     /// Where the vehicle's mass is centred: midway between the axles, so each wheel carries its equal
