@@ -24,8 +24,10 @@ internal sealed partial class ParkingLotBuilder
         box.IsTrigger = true;
         zone.AddComponent(new kargo { kargosayisi = design.CargoNeeded });
         var half = CargoZoneSize * 0.5f;
+        lines.VertexColor = ParkingAssets.Guide;
         Frame(lines, place, Vector2.Zero, new Vector2(half, half));
         Frame(lines, place, Vector2.Zero, new Vector2(half - 0.3f, half - 0.3f));
+        lines.VertexColor = ParkingAssets.Paint;
 
         var rocks = level.CreateChild("Rocks");
         for (var i = 0; i < design.Rocks.Length; i++)

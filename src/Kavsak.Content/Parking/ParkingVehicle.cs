@@ -28,8 +28,12 @@ public static class ParkingVehicle
         return VehicleCatalog.All[index >= 0 && index < VehicleCatalog.All.Count ? index : 0];
     }
 
-    /// <summary>Places the vehicle at <paramref name="start"/> and makes it the scene's player vehicle, followed by the driving camera.</summary>
-    public static CarController Place(App app, VehicleDesign spec, LotPlace start)
+    /// <summary>
+    /// Places the vehicle at <paramref name="start"/> and makes it the scene's player vehicle, followed by
+    /// the driving camera: a little higher than on the road, to see the lines, and further back with a
+    /// trailer behind, so the view clears it.
+    /// </summary>
+    public static CarController Place(App app, VehicleDesign spec, LotPlace start, bool withTrailer)
     {
         var car = app.Instantiate(spec.ResourceName, start.Position, start.Rotation)!.GetComponent<CarController>()!;
         car.CanControl = true;
@@ -42,7 +46,10 @@ public static class ParkingVehicle
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = start.Point(new Vector3(0f, 3f, -7f));
         camera.AddComponent<Camera>().FarClipPlane = 300f;
-        camera.AddComponent<DrivingCamera>().SetTarget(car);
+        var follow = camera.AddComponent<DrivingCamera>();
+        follow.ThirdPersonDistance = withTrailer ? 12.5f : 7.5f;
+        follow.ThirdPersonHeight = withTrailer ? 5f : 3.4f;
+        follow.SetTarget(car);
         return car;
     }
 }

@@ -42,7 +42,7 @@ public static class ParkingScene
         var design = ParkingLevels.All[shown];
         hud.LevelTitle.Content = ParkingLevels.Title(shown);
         hud.SeparateLimit.SetActive(design.Kind == ParkingLevelKind.SeparateTimer);
-        var car = ParkingVehicle.Place(app, vehicle, design.Start);
+        var car = ParkingVehicle.Place(app, vehicle, design.Start, withTrailer: design.Kind == ParkingLevelKind.Trailer);
         foreach (var level in levels)
         {
             if (level.RandomStart is { } randomStart)
