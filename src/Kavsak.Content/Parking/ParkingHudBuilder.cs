@@ -125,8 +125,8 @@ public static class ParkingHudBuilder
 
     private static Text Line(Entity panel, string caption, string name, float y)
     {
-        ContentUi.Place(ContentUi.Label(panel, name + "Label", caption, 38f, TextAnchor.MiddleRight), Top, new Vector2(-150f, y), new Vector2(380f, 60f));
-        return ContentUi.Place(ContentUi.Label(panel, name, "", 42f, TextAnchor.MiddleLeft), Top, new Vector2(200f, y), new Vector2(300f, 60f));
+        ContentUi.Place(ContentUi.Label(panel, name + "Label", caption, 38f, TextAnchor.MiddleRight), Top, new Vector2(-200f, y), new Vector2(380f, 60f));
+        return ContentUi.Place(ContentUi.Label(panel, name, "", 42f, TextAnchor.MiddleLeft), Top, new Vector2(160f, y), new Vector2(300f, 60f));
     }
 
     private static void WireResultButtons(Entity finish, Entity failed, Success success)
@@ -142,7 +142,7 @@ public static class ParkingHudBuilder
         for (var i = 0; i < onFinish.Length; i++)
         {
             var (name, label, press) = onFinish[i];
-            var button = ContentUi.Place(ContentUi.Button(finishPanel, name, label, press, 36f), new Vector2(0.5f, 0f), new Vector2(-345f + (i * 230f), 80f), new Vector2(215f, 90f));
+            var button = ContentUi.Place(ContentUi.Button(finishPanel, name, label, press, 32f), new Vector2(0.5f, 0f), new Vector2(-345f + (i * 230f), 80f), new Vector2(220f, 90f));
             if (i == 0)
             {
                 button.TargetGraphic!.Color = new Color(0.15f, 0.5f, 0.22f, 0.95f);

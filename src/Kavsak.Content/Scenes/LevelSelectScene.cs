@@ -17,7 +17,7 @@ public static partial class LevelSelectScene
     public const string Name = SceneNames.ParkingSelect;
 
     private const int Columns = 5;
-    private static readonly Vector2 Tile = new(230f, 190f);
+    private static readonly Vector2 Tile = new(230f, 165f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
@@ -32,7 +32,7 @@ public static partial class LevelSelectScene
         for (var i = 0; i < ParkingLevels.All.Count; i++)
         {
             var level = i;
-            var at = new Vector2(60f + (i % Columns * (Tile.X + 20f)), -170f - (i / Columns * (Tile.Y + 20f)));
+            var at = new Vector2(60f + (i % Columns * (Tile.X + 20f)), -165f - (i / Columns * (Tile.Y + 20f)));
             var highlight = ContentUi.Place(UiBuilder.CreateImage(root, $"Selected{i}", ContentUi.Accent), TopLeft, at + new Vector2(-6f, 6f), Tile + new Vector2(12f, 12f));
             highlight.RaycastTarget = false;
             highlights.Add(highlight.Entity);
@@ -61,11 +61,11 @@ public static partial class LevelSelectScene
     {
         var tile = ContentUi.Place(ContentUi.Button(root, $"Level{level}Button", ParkingLevels.Title(level), fontSize: 34f), TopLeft, at, Tile);
         var name = tile.Entity.GetComponentInChildren<Text>()!;
-        ContentUi.Place(name, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(Tile.X, 50f));
+        ContentUi.Place(name, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(Tile.X, 46f));
         List<Entity>[] stars = [select.star1Level, select.star2Level, select.star3Level];
         for (var s = 0; s < 3; s++)
         {
-            var place = new Vector2((s - 1) * 62f, 5f);
+            var place = new Vector2((s - 1) * 62f, 2f);
             ContentUi.Place(ContentUi.Label(tile.Entity, $"StarPlace{s + 1}", "☆", 58f), Centre, place, new Vector2(60f, 64f)).Color = new Color(1f, 1f, 1f, 0.35f);
             var star = ContentUi.Place(ContentUi.Label(tile.Entity, $"Star{s + 1}", "★", 58f), Centre, place, new Vector2(60f, 64f));
             star.Color = ContentUi.Accent;
@@ -73,7 +73,7 @@ public static partial class LevelSelectScene
             stars[s].Add(star.Entity);
         }
 
-        select.bestTime.Add(ContentUi.Place(ContentUi.Label(tile.Entity, "BestTime", "00:00", 30f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(Tile.X, 44f)));
+        select.bestTime.Add(ContentUi.Place(ContentUi.Label(tile.Entity, "BestTime", "00:00", 30f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(Tile.X, 40f)));
 
         var lockSheet = ContentUi.Place(UiBuilder.CreateImage(tile.Entity, "Lock", new Color(0.02f, 0.02f, 0.04f, 0.78f)), Centre, Vector2.Zero, Tile);
         lockSheet.RaycastTarget = false;
