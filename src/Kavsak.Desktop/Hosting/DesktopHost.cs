@@ -110,8 +110,8 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The host's layers in frame order: the world renderer, then the UI renderer, whose draw comes after
-    /// the world's and so paints the canvases on top; then the audio device, which restarts its looping
-    /// voices at the end of each frame. The engine's own input and UI systems come before all of these.
+    /// the world's and so paints the canvases on top; then the audio device, which the engine's audio
+    /// calls at the end of each frame (it feeds streams and restarts loops there). The engine's own input and UI systems come before all of these.
     /// The input feeder is created here too, and the size of the window reaches the screen and the
     /// cameras through it before the first scene is built.
     /// </summary>
@@ -126,7 +126,6 @@ internal sealed class DesktopHost : IDisposable
         if (_audio is not null)
         {
             app.Audio.Backend = _audio;
-            app.AddSystem(_audio);
         }
     }
 
