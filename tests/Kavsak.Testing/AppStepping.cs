@@ -9,7 +9,8 @@ public static class AppStepping
     /// <summary>
     /// Steps frames of <paramref name="frameSeconds"/> (none by default, so no clock moves) until
     /// <paramref name="condition"/> holds, letting the threads that feed the main-thread queue run in
-    /// between. Fails after a generous safety limit, which a passing test never comes near.
+    /// between. Fails after a generous safety limit, which a passing test never comes near. The test goes
+    /// on as the app's main thread, whatever thread the awaits left it on.
     /// </summary>
     public static async Task StepUntilAsync(this App app, Func<bool> condition, float frameSeconds = 0f)
     {
@@ -24,5 +25,7 @@ public static class AppStepping
             await Task.Yield();
             app.Step(frameSeconds);
         }
+
+        app.MakeCurrent();
     }
 }

@@ -55,7 +55,7 @@ public sealed class LocalHttpServer : IDisposable
         return port;
     }
 
-    /// <summary>Completes when <paramref name="count"/> requests have come in.</summary>
+    /// <summary>The <paramref name="count"/>-th request, once it has come in (fails after a generous safety limit).</summary>
     public Task<HttpExchange> WaitForRequestAsync(int count = 1)
     {
         lock (_exchanges)
@@ -67,7 +67,7 @@ public sealed class LocalHttpServer : IDisposable
 
             var done = new TaskCompletionSource<HttpExchange>(TaskCreationOptions.RunContinuationsAsynchronously);
             _waiters.Add((count, done));
-            return done.Task;
+            return done.Task.WaitAsync(TimeSpan.FromSeconds(30));
         }
     }
 
