@@ -9,6 +9,7 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Net;
 using Kavsak.Net.Session;
+using Kavsak.Services;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -72,6 +73,9 @@ internal sealed class DesktopHost : IDisposable
         _app = app;
         app.Log.Info($"Profil: '{profile.Profile}', tercih dosyası: '{profile.PreferencesFile}'");
         LogProfileChoice(app, profile);
+
+        // services.json and the remote configuration's saved values live beside the preference files.
+        app.Services().UseDataFolder(Path.GetDirectoryName(profile.PreferencesFile)!, app.Log);
 
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
