@@ -100,7 +100,7 @@ internal sealed class BenchClient : UdpEventListener
         {
             case JoinedRoom joined:
                 _viewId = (joined.LocalActor * Kavsak.Net.Protocol.ViewIds.PerActor) + 1;
-                Send(new Instantiate("Bench", [_viewId], Vector3.Zero, Quaternion.Identity, 0, []), NetChannel.ReliableOrdered);
+                Send(new Instantiate("Bench", [_viewId], Vector3.Zero, Quaternion.Identity, 0, [], 0), NetChannel.ReliableOrdered);
                 InRoom = true;
                 break;
             case JoinRoomFailed { Code: ReturnCode.RoomNotFound } when !InRoom:

@@ -157,6 +157,7 @@ public sealed partial class NetworkSession
         }
 
         _syncedLoadPending = true;
+        CurrentRoom!.SceneLoad++;
         Send(new LoadScene(sceneName));
         return true;
     }

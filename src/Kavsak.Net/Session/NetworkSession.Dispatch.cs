@@ -20,7 +20,7 @@ public sealed partial class NetworkSession
             case MasterChanged m: OnMasterChanged(m); break;
             case NickNameChanged m: OnNickNameChanged(m); break;
             case PlayerPropertiesChanged m: OnPropertiesChanged(m); break;
-            case SceneLoadRelayed m: FollowSceneLoad(m.SceneName); break;
+            case SceneLoadRelayed m: OnSceneLoadRelayed(m); break;
             case Instantiated m: OnInstantiated(m); break;
             case Destroyed m: OnDestroyed(m); break;
             case RpcRelayed m: OnRpc(m); break;
@@ -62,7 +62,7 @@ public sealed partial class NetworkSession
     /// </summary>
     private void OnJoinedRoom(JoinedRoom m)
     {
-        var room = new Room(m.Name, m.MaxPlayers, m.Properties, m.MasterActor);
+        var room = new Room(m.Name, m.MaxPlayers, m.Properties, m.MasterActor) { SceneLoad = m.SceneLoad };
         LocalPlayer.ActorNumber = m.LocalActor;
         foreach (var p in m.Players)
         {

@@ -58,7 +58,7 @@ public sealed partial class NetworkSession
             return root;
         }
 
-        if (!Send(new Protocol.Messages.ToServer.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? []), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
+        if (!Send(new Protocol.Messages.ToServer.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? [], CurrentRoom?.SceneLoad ?? 0), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
         {
             App.Destroy(root);
             return null;

@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Scenes;
+using Kavsak.Net.Protocol.Messages.ToClient;
 
 namespace Kavsak.Net.Session;
 
@@ -11,6 +12,17 @@ public sealed partial class NetworkSession
     // From a synchronised load's request until the new scene is built: the old scene's objects die with it
     // on every client, so their deaths are not sent.
     private bool _syncedLoadPending;
+
+    /// <summary>The room is in the master's next scene, whether or not this client follows it there.</summary>
+    private void OnSceneLoadRelayed(SceneLoadRelayed m)
+    {
+        if (CurrentRoom is not null)
+        {
+            CurrentRoom.SceneLoad = m.SceneLoad;
+        }
+
+        FollowSceneLoad(m.SceneName);
+    }
 
     private void FollowSceneLoad(string sceneName)
     {

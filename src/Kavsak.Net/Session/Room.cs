@@ -30,6 +30,9 @@ public sealed class Room
 
     internal NetTable Properties { get; }
 
+    /// <summary>The room's synchronised scene loads so far, as the server counts them; an object is made for one of them.</summary>
+    internal int SceneLoad { get; set; }
+
     public Player? GetPlayer(int actorNumber) => _players.GetValueOrDefault(actorNumber);
 
     internal void Add(Player player) => _players[player.ActorNumber] = player;

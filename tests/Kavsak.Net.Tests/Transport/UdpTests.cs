@@ -14,6 +14,7 @@ public sealed class UdpTests : IDisposable
     private static readonly TimeSpan s_bound = TimeSpan.FromSeconds(10);
     private readonly List<TestClient> _clients = [];
     private readonly List<RoomServer> _servers = [];
+    private long _lastTick = Stopwatch.GetTimestamp();
 
     [Fact]
     public void Players_meet_in_a_room_over_udp_and_exchange_an_rpc_and_a_stream()
@@ -137,10 +138,14 @@ public sealed class UdpTests : IDisposable
                 client.App.Step(1f / 60f);
             }
 
+            // The server's clock is real time here: its hello deadline and queue watch count seconds.
+            var now = Stopwatch.GetTimestamp();
             foreach (var server in _servers)
             {
-                server.Tick(1f / 60f);
+                server.Tick((float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds);
             }
+
+            _lastTick = now;
 
             Thread.Yield();
         }
