@@ -2,7 +2,7 @@ namespace Kavsak.Net.Protocol;
 
 /// <summary>
 /// The remote calls that carry the room chat, named once here because the room server limits them per
-/// player and the game's chat component declares them.
+/// player and the game's chat component calls them.
 /// </summary>
 public static class ChatRpcNames
 {
