@@ -8,14 +8,20 @@ public sealed class DesktopToolsFactAttribute : FactAttribute
 {
     public DesktopToolsFactAttribute()
     {
+        Skip = SkipReason();
+    }
+
+    /// <summary>Why a test that drives the window cannot run here; null when it can.</summary>
+    public static string? SkipReason()
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Skip = "No display (DISPLAY is empty): run the tests under xvfb-run to drive the game window.";
+            return "No display (DISPLAY is empty): run the tests under xvfb-run to drive the game window.";
         }
-        else if (FindTool("xdotool") is null || FindTool("import") is null)
-        {
-            Skip = "xdotool or ImageMagick's import is missing: the window cannot be driven or captured.";
-        }
+
+        return FindTool("xdotool") is null || FindTool("import") is null
+            ? "xdotool or ImageMagick's import is missing: the window cannot be driven or captured."
+            : null;
     }
 
     public static string? FindTool(string name) =>

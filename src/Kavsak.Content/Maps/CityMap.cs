@@ -2,17 +2,18 @@ using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Maps;
 
 /// <summary>
-/// The online city by day ("onlinesehir"): a 600 m square grid of four-lane roads every 100 m, raised
-/// pavements around 36 blocks of buildings of varied height and colour, four open squares, street lamps,
-/// a ring of pavement inside the boundary walls, sun with shadows, sky and light haze.
+/// The online city by day (<see cref="SceneNames.City"/>): a 600 m square grid of four-lane roads every
+/// 100 m, raised pavements around 36 blocks of buildings of varied height and colour, four open squares,
+/// street lamps, a ring of pavement inside the boundary walls, sun with shadows, sky and light haze.
 /// </summary>
 public static partial class CityMap
 {
-    public const string Name = "onlinesehir";
+    public const string Name = SceneNames.City;
 
     /// <summary>Metres between neighbouring parallel roads.</summary>
     public const float BlockPitch = 100f;

@@ -6,8 +6,9 @@ namespace Kavsak.Content.Maps;
 public static class MapScenes
 {
     /// <summary>
-    /// Adds "onlinesehir" and "onlinekoy" to the build list. <paramref name="furnish"/>, when given, runs right
-    /// after each map is built with its layout (the online spawner, the map's buttons).
+    /// Adds the city and the village (<see cref="CityMap"/>, <see cref="VillageMap"/>) to the build list.
+    /// <paramref name="furnish"/>, when given, runs right after each map is built with its layout (the
+    /// online spawner, the map's buttons).
     /// </summary>
     public static void Register(App app, Action<App, MapLayout>? furnish = null)
     {

@@ -2,17 +2,19 @@ using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Maps;
 
 /// <summary>
-/// The online village at night ("onlinekoy"): a winding ring road of about 1.7 km round the village, a road
-/// through it and two branch roads (near 3 km in all), houses with lit windows, a mosque on the square,
-/// fields, trees and a forest inside the boundary walls, lamps along the roads and dim blue moonlight.
+/// The online village at night (<see cref="SceneNames.Village"/>): a winding ring road of about 1.7 km
+/// round the village, a road through it and two branch roads (near 3 km in all), houses with lit
+/// windows, a mosque on the square, fields, trees and a forest inside the boundary walls, lamps along
+/// the roads and dim blue moonlight.
 /// </summary>
 public static partial class VillageMap
 {
-    public const string Name = "onlinekoy";
+    public const string Name = SceneNames.Village;
 
     public const float RoadWidth = 7f;
 

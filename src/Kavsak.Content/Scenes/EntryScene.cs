@@ -8,7 +8,7 @@ namespace Kavsak.Content.Scenes;
 /// <summary>The entry screen the garage's home button leads to: back to the garage, or quit.</summary>
 public static class EntryScene
 {
-    public const string Name = "giris";
+    public const string Name = SceneNames.Entry;
 
     public static void Build(App app)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;
 
@@ -12,7 +13,7 @@ namespace Kavsak.Content.Scenes;
 /// </summary>
 public static class FirstLookScene
 {
-    public const string Name = "ilkbakis";
+    public const string Name = SceneNames.FirstLook;
 
     /// <summary>Degrees the box is turned about its vertical axis when the scene opens.</summary>
     public const float BoxYaw = 28f;

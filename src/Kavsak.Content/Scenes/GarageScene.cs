@@ -16,7 +16,7 @@ namespace Kavsak.Content.Scenes;
 /// </summary>
 public static partial class GarageScene
 {
-    public const string Name = "garaj";
+    public const string Name = SceneNames.Garage;
 
 
     /// <summary>Prices in roster order; vehicle 0 is the one every player starts with.</summary>
@@ -60,6 +60,7 @@ public static partial class GarageScene
             selectButtons = ui.SelectButtons,
         });
         WireButtons(ui, showroom);
+        BuildSaveNotice(ui.Canvas);
     }
 
     private static Transform BuildRoom(App app)
@@ -68,14 +69,26 @@ public static partial class GarageScene
         var wall = new Color(0.55f, 0.57f, 0.6f);
         var floor = SceneDressing.Box(app, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(24f, 0.1f, 24f), concrete, 0.35f);
         floor.Entity.AddComponent<BoxCollider>().Size = new Vector3(24f, 0.1f, 24f);
-        SceneDressing.Box(app, "BackWall", new Vector3(0f, 3f, 8f), new Vector3(24f, 6f, 0.3f), wall);
-        SceneDressing.Box(app, "LeftWall", new Vector3(-9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall);
-        SceneDressing.Box(app, "RightWall", new Vector3(9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall);
-        SceneDressing.Box(app, "Ceiling", new Vector3(0f, 6.05f, 0f), new Vector3(24f, 0.1f, 24f), new Color(0.2f, 0.2f, 0.22f));
-        SceneDressing.Box(app, "ShutterDoor", new Vector3(0f, 2.2f, 7.8f), new Vector3(7f, 4.4f, 0.1f), new Color(0.72f, 0.5f, 0.16f), 0.5f);
+        MeshRenderer[] shell =
+        [
+            floor,
+            SceneDressing.Box(app, "BackWall", new Vector3(0f, 3f, 8f), new Vector3(24f, 6f, 0.3f), wall),
+            SceneDressing.Box(app, "LeftWall", new Vector3(-9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall),
+            SceneDressing.Box(app, "RightWall", new Vector3(9f, 3f, 0f), new Vector3(0.3f, 6f, 24f), wall),
+            SceneDressing.Box(app, "Ceiling", new Vector3(0f, 6.05f, 0f), new Vector3(24f, 0.1f, 24f), new Color(0.2f, 0.2f, 0.22f)),
+            SceneDressing.Box(app, "ShutterDoor", new Vector3(0f, 2.2f, 7.8f), new Vector3(7f, 4.4f, 0.1f), new Color(0.72f, 0.5f, 0.16f), 0.5f),
+        ];
         for (var i = 0; i < 6; i++)
         {
-            SceneDressing.Box(app, $"ShutterRib{i}", new Vector3(0f, 0.5f + (i * 0.7f), 7.72f), new Vector3(7f, 0.06f, 0.06f), new Color(0.5f, 0.35f, 0.1f));
+            var rib = SceneDressing.Box(app, $"ShutterRib{i}", new Vector3(0f, 0.5f + (i * 0.7f), 7.72f), new Vector3(7f, 0.06f, 0.06f), new Color(0.5f, 0.35f, 0.1f));
+            rib.CastShadows = false;
+        }
+
+        // The room's shadow light stands for a ceiling lamp, which hangs inside the room: the floor, walls,
+        // ceiling and door never come between it and the stand.
+        foreach (var piece in shell)
+        {
+            piece.CastShadows = false;
         }
 
         SceneDressing.Box(app, "Workbench", new Vector3(-7.6f, 0.5f, 4f), new Vector3(1.6f, 1f, 4f), new Color(0.35f, 0.24f, 0.14f));
@@ -85,7 +98,7 @@ public static partial class GarageScene
             SceneDressing.Solid(app, $"Tyre{i}", Primitives.Cylinder(0.4f, 0.28f, 24), new Vector3(7.6f, 0.14f + (i * 0.29f), 5.5f), new Color(0.08f, 0.08f, 0.09f), 0.1f);
         }
 
-        var turntable = SceneDressing.Solid(app, "Turntable", Primitives.Cylinder(3.1f, 0.16f, 48), new Vector3(0f, 0.08f, 0f), new Color(0.16f, 0.17f, 0.19f), 0.7f, 0.6f);
+        var turntable = SceneDressing.Solid(app, "Turntable", Primitives.Cylinder(3.1f, 0.16f, 48), new Vector3(0f, 0.08f, 0f), new Color(0.3f, 0.31f, 0.34f), 0.6f, 0.35f);
 
         // The square inside the disc: vehicles on the stand rest on it.
         turntable.Entity.AddComponent<BoxCollider>().Size = new Vector3(4.4f, 0.16f, 4.4f);
@@ -96,11 +109,12 @@ public static partial class GarageScene
         var warm = new Color(1f, 0.93f, 0.8f);
         foreach (var (x, z) in new[] { (-3.5f, -2.5f), (3.5f, -2.5f), (-3.5f, 3f), (3.5f, 3f) })
         {
-            SceneDressing.Lamp(app, "CeilingLamp", new Vector3(x, 5.9f, z), Primitives.Box(new Vector3(2.2f, 0.08f, 0.4f)), warm, 1.3f, 11f);
+            SceneDressing.Lamp(app, "CeilingLamp", new Vector3(x, 5.9f, z), Primitives.Box(new Vector3(2.2f, 0.08f, 0.4f)), warm, 1f, 11f);
         }
 
-        var sun = SceneDressing.Sun(app, new Vector3(62f, 30f, 0f), new Color(0.9f, 0.9f, 1f), 0.45f);
-        sun.CastShadows = true;
+        // The back-left lamp's light on the stand, the one light whose shadows are drawn: it lays the
+        // car's shadow on the turntable, on the side the camera sees.
+        SceneDressing.Sun(app, new Vector3(65f, 125f, 0f), new Color(1f, 0.95f, 0.86f), 0.9f);
 
         var point = app.CreateEntity("point");
         point.Transform.Position = new Vector3(0f, 0.16f, 0f);

@@ -10,7 +10,7 @@ namespace Kavsak.Content.Scenes;
 /// <summary>The first scene of the build: the intro clip, once per run, then the garage.</summary>
 public static class IntroScene
 {
-    public const string Name = "intro";
+    public const string Name = SceneNames.Intro;
 
     /// <summary>Seconds of the intro clip.</summary>
     public const double ClipLength = 3.5;
@@ -42,7 +42,7 @@ public static class IntroScene
         art.Fade.RectTransform.Stretch();
         art.Fade.RaycastTarget = false;
 
-        var player = root.AddComponent(new VideoPlayer { Clip = new VideoClip("intro", ClipLength) });
+        var player = root.AddComponent(new VideoPlayer { Clip = new VideoClip(Name, ClipLength) });
         art.Player = player;
         root.AddComponent(new VideoEndLoadScene { nextSceneName = GarageScene.Name });
     }

@@ -8,7 +8,7 @@ namespace Kavsak.Content.Scenes;
 /// <summary>The shop the garage opens for players short of money; it sells nothing in this version.</summary>
 public static class ShopScene
 {
-    public const string Name = "Shop";
+    public const string Name = SceneNames.Shop;
 
     public static void Build(App app)
     {

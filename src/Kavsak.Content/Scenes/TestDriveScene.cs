@@ -3,6 +3,7 @@ using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Shell;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Scenes;
@@ -13,7 +14,7 @@ namespace Kavsak.Content.Scenes;
 /// </summary>
 public static class TestDriveScene
 {
-    public const string Name = "testsurusu";
+    public const string Name = SceneNames.TestDrive;
 
     public static void Build(App app)
     {

@@ -5,17 +5,15 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;
 
 /// <summary>A scene's wallet: its "₺" money panel in the top-right corner and the wallet with its sounds.</summary>
 public static class WalletDressing
 {
-    /// <summary>The one money key of the game.</summary>
-    public const string MoneyKey = "Coins";
-
     /// <summary>The scenes whose wallet pays the timed income: the two maps.</summary>
-    public static readonly string[] IncomeScenes = ["onlinesehir", "onlinekoy"];
+    public static readonly string[] IncomeScenes = [SceneNames.City, SceneNames.Village];
 
     public static T_Money Add(App app, Entity canvasRoot, Vector2 panelOffset)
     {
@@ -27,7 +25,7 @@ public static class WalletDressing
         wallet.AddComponent<AudioSource>();
         return wallet.AddComponent(new T_Money
         {
-            totalMoneyKey = MoneyKey,
+            totalMoneyKey = PrefKeys.Coins,
             totalMoneyText = label,
             paraKazanilanSahneler = IncomeScenes,
             buyClip = GeneratedSounds.Buy(),

@@ -3,7 +3,8 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// Names of the children of a vehicle template's root, which later components look up by name.
 /// Every anchor is a direct child of the root unless said otherwise; positions are in the vehicle's
-/// frame (see <see cref="VehicleDesign"/>).
+/// frame (see <see cref="VehicleDesign"/>). The part groups, one per part kind and named after it, sit
+/// where <see cref="PartCatalog"/> places them (see <see cref="VehicleParts"/> for where every item is).
 /// </summary>
 public static class VehicleAnchors
 {
@@ -56,18 +57,4 @@ public static class VehicleAnchors
 
     /// <summary>Holds the police livery's lettering (only on police vehicles).</summary>
     public const string Livery = "Livery";
-
-    /// <summary>
-    /// The part groups, in part-kind order (Ring 0 … Bodykit 10). The list kinds' items hang here,
-    /// hidden; the rim and wheel designs hang on the wheels instead and these two groups stay empty
-    /// (see <see cref="VehicleParts"/> for where every item is). Anchors: Ring and Teker at axle height on the centre line
-    /// (a rim item holds four pieces at ±track/2, ±wheelbase/2); Horn behind the grille under the
-    /// bonnet; Guard on the front bumper's face; Roof on the middle of the roof; Exhaust under the rear
-    /// bumper, left of centre; Cakar on the roof's front half (on the light bar mount where there is
-    /// one); RGB under the floor at the centre; Panjur on the grille's face; Kaput on the middle of the
-    /// bonnet; Bodykit at the origin (a kit covers the whole body). Each item's mesh is drawn relative
-    /// to its group, so an item sits at the group's origin.
-    /// </summary>
-    public static IReadOnlyList<string> PartGroups { get; } =
-        ["Ring", "Horn", "Guard", "Roof", "Exhaust", "Teker", "Cakar", "RGB", "Panjur", "Kaput", "Bodykit"];
 }

@@ -9,9 +9,9 @@ public sealed partial class VehicleBodyBuilder
 {
     private void AddPartGroups(Entity root)
     {
-        foreach (var name in VehicleAnchors.PartGroups)
+        foreach (var kind in PartCatalog.Kinds)
         {
-            Child(root, name, _layout.PartAnchor(name));
+            Child(root, kind.Word, _layout.PartAnchor(kind.Kind));
         }
     }
 

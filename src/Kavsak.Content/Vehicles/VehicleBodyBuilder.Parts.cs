@@ -14,14 +14,14 @@ public sealed partial class VehicleBodyBuilder
     private static void AddParts(Entity root, Transform[] wheels, VehiclePartMeshes meshes, VehicleMaterials materials)
     {
         var slots = materials.PartSlots(0);
-        foreach (var kind in VehicleAnchors.PartGroups)
+        foreach (var kind in PartCatalog.Kinds)
         {
-            var items = meshes.Items(kind);
-            if (VehicleParts.IsWheelKind(kind))
+            var items = meshes.Items(kind.Kind);
+            if (kind.OnWheels)
             {
                 foreach (var wheel in wheels)
                 {
-                    var holder = wheel.Entity.CreateChild(kind);
+                    var holder = wheel.Entity.CreateChild(kind.Word);
                     for (var i = 0; i < items.Count; i++)
                     {
                         AddItem(holder, PartCatalog.DesignName(i), items[i], slots);
@@ -31,10 +31,10 @@ public sealed partial class VehicleBodyBuilder
                 continue;
             }
 
-            var group = root.Transform.Find(kind)!.Entity;
+            var group = root.Transform.Find(kind.Word)!.Entity;
             for (var i = 0; i < items.Count; i++)
             {
-                AddItem(group, VehicleParts.ItemName(kind, i), items[i], kind == "RGB" ? materials.PartSlots(i) : slots);
+                AddItem(group, VehicleParts.ItemName(kind.Kind, i), items[i], kind.GlowPerItem ? materials.PartSlots(i) : slots);
             }
         }
     }

@@ -4,7 +4,7 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// The 14 vehicle models in roster order: a model's position is its vehicle index (saved under
-/// "TruckID") and, for these templates, also its car id.
+/// <see cref="Game.Shell.PrefKeys.SelectedVehicle"/>) and, for these templates, also its car id.
 /// </summary>
 public static partial class VehicleCatalog
 {

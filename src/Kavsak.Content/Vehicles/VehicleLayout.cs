@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Game.Customization;
 
 namespace Kavsak.Content.Vehicles;
 
@@ -68,26 +69,11 @@ internal sealed class VehicleLayout
     /// <summary>The rear plate's centre, on the rear face above the bumper.</summary>
     public Vector3 RearPlate => new(0f, Profile.Bottom(Spec.RearZ) + 0.26f, Spec.RearZ - 0.02f);
 
-    /// <summary>Where the part group <paramref name="kind"/> sits (see <see cref="VehicleAnchors.PartGroups"/>).</summary>
-    public Vector3 PartAnchor(string kind)
-    {
-        var spec = Spec;
-        var frontBottom = Profile.Bottom(spec.FrontZ);
-        var bonnetZ = spec.FrontZ - (spec.BonnetLength * 0.5f);
-        return kind switch
-        {
-            "Ring" or "Teker" => new(0f, spec.WheelRadius, 0f),
-            "Horn" => new(0f, spec.NoseHeight - 0.2f, spec.FrontZ - 0.3f),
-            "Guard" => new(0f, frontBottom + 0.08f, spec.FrontZ + 0.05f),
-            "Roof" => new(0f, spec.Height, (spec.RoofFrontZ + spec.RoofRearZ) * 0.5f),
-            "Exhaust" => new(-spec.HalfWidth * 0.5f, spec.GroundClearance + 0.05f, spec.RearZ),
-            "Cakar" => new(0f, spec.Height + (spec.RoofMount ? 0.05f : 0f), VehicleBodyMesh.RoofMountZ(spec)),
-            "RGB" => new(0f, spec.GroundClearance, 0f),
-            "Panjur" => new(0f, GrilleHeight, spec.FrontZ + 0.012f),
-            "Kaput" => new(0f, Profile.Top(bonnetZ), bonnetZ),
-            _ => Vector3.Zero,
-        };
-    }
+    /// <summary>Where the part group of <paramref name="kind"/> sits (see <see cref="PartCatalog"/>).</summary>
+    public Vector3 PartAnchor(ItemType kind) => PartCatalog.Of(kind).Anchor(this);
+
+    /// <summary>The middle of the bonnet along z.</summary>
+    public float BonnetMidZ => Spec.FrontZ - (Spec.BonnetLength * 0.5f);
 
     /// <summary>The grille's centre height, halfway between the bumper's top and the bonnet's front edge.</summary>
     public float GrilleHeight => (Profile.Bottom(Spec.FrontZ) + 0.16f + Profile.Top(Spec.FrontZ) - 0.03f) * 0.5f;

@@ -75,7 +75,7 @@ public sealed class VehicleMaterials
     /// <summary>The roof flashers' blue lenses; dark until a flasher switches them.</summary>
     public Material FlasherBlue { get; }
 
-    /// <summary>The under-glow strips' lights, one per design (see <see cref="PartCatalog.RGBs"/>), lit from the start.</summary>
+    /// <summary>The under-glow strips' lights, one per design of the RGB lights (<see cref="PartCatalog"/>), lit from the start.</summary>
     public IReadOnlyList<Material> Underglow { get; }
 
     /// <summary>A new set for one instance of <paramref name="spec"/>.</summary>

@@ -5,7 +5,7 @@ namespace Kavsak.Content.Vehicles;
 internal sealed partial class VehiclePartMeshes
 {
     /// <summary>Exhaust tips under the rear bumper: pipes in dark metal ending in chrome tips.</summary>
-    private void Exhaust(PartWriter w, int n)
+    internal void Exhaust(PartWriter w, int n)
     {
         var hw = _spec.HalfWidth;
         ReadOnlySpan<(float X, float Radius)> single = [(-hw * 0.5f, 0.035f)];
@@ -31,7 +31,7 @@ internal sealed partial class VehiclePartMeshes
     /// Under-glow strips on the underside: along the sills, across the ends, or both. The side strips run
     /// along the sills' outer edge, so a glowing line shows under the body from the side.
     /// </summary>
-    private void Underglow(PartWriter w, int n)
+    internal void Underglow(PartWriter w, int n)
     {
         var spec = _spec;
         var arch = _profile.ArchRadius;
@@ -74,7 +74,7 @@ internal sealed partial class VehiclePartMeshes
     }
 
     /// <summary>Body kits: side skirts, a front splitter, a rear diffuser, a wing, wide arches, in combinations.</summary>
-    private void Bodykit(PartWriter w, int n)
+    internal void Bodykit(PartWriter w, int n)
     {
         var spec = _spec;
         var arch = _profile.ArchRadius;

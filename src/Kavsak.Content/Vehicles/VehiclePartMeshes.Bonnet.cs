@@ -5,7 +5,7 @@ namespace Kavsak.Content.Vehicles;
 internal sealed partial class VehiclePartMeshes
 {
     /// <summary>Hoods laid on the bonnet, following its slope: scoops, a bulge, vents, a carbon panel, stripes.</summary>
-    private void Kaput(PartWriter w, int n)
+    internal void Kaput(PartWriter w, int n)
     {
         var spec = _spec;
         var (front, back) = (spec.FrontZ - 0.1f, spec.CabinStartZ + 0.08f);

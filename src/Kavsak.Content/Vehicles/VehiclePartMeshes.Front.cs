@@ -1,13 +1,14 @@
 using System.Numerics;
+using Kavsak.Game.Customization;
 
 namespace Kavsak.Content.Vehicles;
 
 internal sealed partial class VehiclePartMeshes
 {
     /// <summary>Horns behind the grille: one disc horn, then two, three and four trumpets of growing size.</summary>
-    private void Horn(PartWriter w, int n)
+    internal void Horn(PartWriter w, int n)
     {
-        var at = _layout.PartAnchor("Horn");
+        var at = _layout.PartAnchor(ItemType.Horn);
         if (n == 0)
         {
             w.Slot(PartSlot.Trim);
@@ -45,7 +46,7 @@ internal sealed partial class VehiclePartMeshes
     }
 
     /// <summary>Bull bars in front of the front bumper: uprights, cross tubes, mounts back to the bumper.</summary>
-    private void Guard(PartWriter w, int n)
+    internal void Guard(PartWriter w, int n)
     {
         ReadOnlySpan<(float Wide, float Rise, int Uprights, int Crosses, float Tube)> designs =
         [
@@ -94,7 +95,7 @@ internal sealed partial class VehiclePartMeshes
     }
 
     /// <summary>Grilles over the front face: a frame around slats, bars or a mesh, in dark plastic or chrome.</summary>
-    private void Panjur(PartWriter w, int n)
+    internal void Panjur(PartWriter w, int n)
     {
         ReadOnlySpan<(float Wide, float Tall, int Rows, int Columns, bool Chrome)> designs =
         [

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Kavsak.Game.Customization;
 
 namespace Kavsak.Content.Vehicles;
 
 internal sealed partial class VehiclePartMeshes
 {
     /// <summary>Roof parts on the roof panel: a basket, cross bars, two roof boxes, a spoiler, a lamp bar.</summary>
-    private void Roof(PartWriter w, int n)
+    internal void Roof(PartWriter w, int n)
     {
         var spec = _spec;
         var half = _layout.RoofHalfWidth;
@@ -80,13 +81,13 @@ internal sealed partial class VehiclePartMeshes
     }
 
     /// <summary>Roof flashers on the roof's front half: bars of alternating red and blue lenses, or beacons.</summary>
-    private void Cakar(PartWriter w, int n)
+    internal void Cakar(PartWriter w, int n)
     {
         ReadOnlySpan<(float Wide, int Lenses, float Tall, float Deep)> bars =
         [
             (0.55f, 2, 0.07f, 0.22f), (0.9f, 6, 0.08f, 0.26f), (0f, 0, 0f, 0f), (0.8f, 4, 0.045f, 0.2f), (0f, 0, 0f, 0f),
         ];
-        var at = _layout.PartAnchor("Cakar");
+        var at = _layout.PartAnchor(ItemType.Cakar);
         var half = _layout.RoofHalfWidth;
         if (n is 2 or 4)
         {

@@ -14,7 +14,7 @@ internal sealed partial class VehiclePartMeshes
     /// A rim fitted over the stock wheel: a dark face that hides the stock rim's spokes, a lip, spokes in one
     /// of three styles and a hub, all standing just proud of the stock rim on both faces.
     /// </summary>
-    private void RimDesign(PartWriter w, int n)
+    internal void RimDesign(PartWriter w, int n)
     {
         ReadOnlySpan<int> spokes = [5, 6, 4, 7, 8, 10, 3, 9, 12, 5, 6];
         var radius = _spec.WheelRadius * (0.6f + (0.012f * n));
@@ -22,7 +22,7 @@ internal sealed partial class VehiclePartMeshes
     }
 
     /// <summary>A whole wheel (tyre and rim) a little larger than the stock one, so it hides it when shown.</summary>
-    private void WheelDesign(PartWriter w, int n)
+    internal void WheelDesign(PartWriter w, int n)
     {
         var tyreRadius = _spec.WheelRadius + 0.006f + (0.004f * (n % 5));
         var tyreWidth = _spec.WheelWidth + 0.012f + (0.012f * (n / 5 % 7));

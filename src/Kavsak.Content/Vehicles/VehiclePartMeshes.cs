@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Customization;
 
 namespace Kavsak.Content.Vehicles;
 
@@ -14,43 +15,36 @@ internal sealed partial class VehiclePartMeshes
     private readonly VehicleLayout _layout;
     private readonly VehicleDesign _spec;
     private readonly BodyProfile _profile;
-    private readonly Dictionary<string, IReadOnlyList<Mesh>> _items = new(StringComparer.Ordinal);
+    private readonly Dictionary<ItemType, IReadOnlyList<Mesh>> _items = [];
 
     private VehiclePartMeshes(VehicleLayout layout)
     {
         _layout = layout;
         _spec = layout.Spec;
         _profile = layout.Profile;
-        Add("Ring", PartCatalog.RimDesigns, RimDesign);
-        Add("Horn", PartCatalog.Horns, Horn);
-        Add("Guard", PartCatalog.Guards, Guard);
-        Add("Roof", PartCatalog.Roofs, Roof);
-        Add("Exhaust", PartCatalog.Exhausts, Exhaust);
-        Add("Teker", PartCatalog.WheelDesigns, WheelDesign);
-        Add("Cakar", PartCatalog.Cakars, Cakar);
-        Add("RGB", PartCatalog.RGBs, Underglow);
-        Add("Panjur", PartCatalog.Panjurs, Panjur);
-        Add("Kaput", PartCatalog.Kaputs, Kaput);
-        Add("Bodykit", PartCatalog.Bodykits, Bodykit);
+        foreach (var kind in PartCatalog.Kinds)
+        {
+            Add(kind);
+        }
     }
 
     /// <summary>The meshes of <paramref name="kind"/>'s items in item order; empty for a kind this model does not carry.</summary>
-    public IReadOnlyList<Mesh> Items(string kind) => _items.TryGetValue(kind, out var meshes) ? meshes : [];
+    public IReadOnlyList<Mesh> Items(ItemType kind) => _items.TryGetValue(kind, out var meshes) ? meshes : [];
 
     public static VehiclePartMeshes Build(VehicleLayout layout) => new(layout);
 
-    private void Add(string kind, int count, Action<PartWriter, int> draw)
+    private void Add(PartKindContent kind)
     {
-        var origin = kind is "Ring" or "Teker" ? Vector3.Zero : _layout.PartAnchor(kind);
-        var meshes = new Mesh[count];
-        for (var i = 0; i < count; i++)
+        var origin = kind.OnWheels ? Vector3.Zero : _layout.PartAnchor(kind.Kind);
+        var meshes = new Mesh[kind.Count];
+        for (var i = 0; i < meshes.Length; i++)
         {
             var writer = new PartWriter(origin);
-            draw(writer, i);
-            meshes[i] = writer.Build($"{_spec.ResourceName} {kind} {i}");
+            kind.Draw(this, writer, i);
+            meshes[i] = writer.Build($"{_spec.ResourceName} {kind.Word} {i}");
         }
 
-        _items[kind] = meshes;
+        _items[kind.Kind] = meshes;
     }
 
     /// <summary>Picks the entry of <paramref name="table"/> for design <paramref name="index"/>.</summary>

@@ -2,7 +2,10 @@ using Kavsak.Engine.Core;
 
 namespace Kavsak.Desktop.Hosting;
 
-/// <summary>Writes the run's log to the terminal: warnings and errors to standard error.</summary>
+/// <summary>
+/// Writes the run's log to the terminal: warnings and errors to standard error. A terminal that went
+/// away (the game outlived it, or was hung up on) costs the lines, never the game.
+/// </summary>
 internal static class ConsoleLog
 {
     public static void Write(LogEntry entry)
@@ -13,6 +16,12 @@ internal static class ConsoleLog
             LogLevel.Warning => ("UYARI", Console.Error),
             _ => ("BİLGİ", Console.Out),
         };
-        writer.WriteLine($"[{entry.Frame,6}] {label}: {entry.Message}");
+        try
+        {
+            writer.WriteLine($"[{entry.Frame,6}] {label}: {entry.Message}");
+        }
+        catch (IOException)
+        {
+        }
     }
 }

@@ -7,6 +7,8 @@ using Kavsak.Desktop.Text;
 using Kavsak.Desktop.Ui;
 using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
+using Kavsak.Net;
+using Kavsak.Net.Session;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -32,6 +34,8 @@ internal sealed class DesktopHost : IDisposable
     private WorldRenderer? _renderer;
     private InputFeeder? _input;
     private RaylibAudioBackend? _audio;
+    private TerminationSignals? _signals;
+    private ProfileLock? _profile;
     private bool _windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -42,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the game; the process exit code.</summary>
     public int Run()
     {
+        _signals = new TerminationSignals();
         if (!DisplayAvailable())
         {
             // Raylib crashes instead of failing when it finds no display; say why and stop.
@@ -49,9 +54,10 @@ internal sealed class DesktopHost : IDisposable
             return Program.ExitFailure;
         }
 
+        var profile = _profile = ProfileLock.Take(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, profile.TookAnother ? $"{Title} — {profile.Profile}" : Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Pencere açılamadı (ekran yok mu?).");
@@ -62,15 +68,15 @@ internal sealed class DesktopHost : IDisposable
         // Escape belongs to the game's menus, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var preferences = ProfileFiles.PreferencesFile(_options.Profile, Environment.GetEnvironmentVariable(ProfileFiles.DataDirectoryVariable));
-        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = preferences });
+        var app = new App(new AppOptions { RandomSeed = null, PreferencesFile = profile.PreferencesFile, LogSink = ConsoleLog.Write });
         _app = app;
-        app.Log.AddSink(ConsoleLog.Write);
-        app.Log.Info($"Profil: '{_options.Profile ?? "varsayılan"}', tercih dosyası: '{preferences}'");
+        app.Log.Info($"Profil: '{profile.Profile}', tercih dosyası: '{profile.PreferencesFile}'");
+        LogProfileChoice(app, profile);
 
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
         GameContent.Register(app);
+        app.Network().Settings = NetworkSettings(app);
         LoadFirstScene(app);
         return Loop(app);
     }
@@ -91,6 +97,10 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+
+        // The profile is held until everything else is down; its preferences were saved on quitting.
+        _signals?.Dispose();
+        _profile?.Dispose();
     }
 
     private static bool DisplayAvailable() =>
@@ -120,6 +130,33 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    private static void LogProfileChoice(App app, ProfileLock profile)
+    {
+        if (profile.TookAnother)
+        {
+            app.Log.Warning($"'{profile.Requested}' profili başka bir oyunda açık; bu oyun '{profile.Profile}' profiliyle açıldı.");
+        }
+        else if (profile.Unguarded)
+        {
+            app.Log.Warning($"'{profile.Profile}' profili kilitlenemedi; aynı profilde ikinci bir oyun kayıtların üstüne yazabilir.");
+        }
+    }
+
+    /// <summary>
+    /// Where the game finds its room server: the one named with <c>--server</c> (and then never one of its
+    /// own), or this machine's, which this window hosts when nothing holds the port.
+    /// </summary>
+    private NetSettings NetworkSettings(App app)
+    {
+        if (_options.Server is { } server)
+        {
+            app.Log.Info($"Oda sunucusu: {server}");
+            return new NetSettings { ServerAddress = server.Host, Port = server.Port };
+        }
+
+        return new NetSettings { EmbeddedServer = settings => EmbeddedServer.TryStart(app, settings) };
+    }
+
     private void LoadFirstScene(App app)
     {
         var scene = _options.Scene ?? GameContent.DefaultScene;
@@ -141,8 +178,14 @@ internal sealed class DesktopHost : IDisposable
         var last = clock.Elapsed;
         while (!app.QuitRequested)
         {
-            if (Raylib.WindowShouldClose())
+            // A termination signal closes the game as the window's close button does: quit (and save), then exit.
+            if (Raylib.WindowShouldClose() || _signals!.Received is not null)
             {
+                if (_signals!.Received is { } signal)
+                {
+                    app.Log.Info($"{signal} alındı: oyun kaydedip kapanıyor.");
+                }
+
                 app.Quit();
                 break;
             }

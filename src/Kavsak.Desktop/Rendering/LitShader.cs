@@ -74,8 +74,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_at.ShadowsEnabled, shadows.IsActive ? 1 : 0);
         if (shadows.IsActive)
         {
-            Set(_at.ShadowSoft, shadows.Soft ? 1 : 0);
-            Set(_at.ShadowTexel, 1f / shadows.Size);
+            Set(_at.ShadowRadius, shadows.FilterRadius);
+            Set(_at.ShadowNormalOffset, shadows.NormalOffset);
+            Set(_at.ShadowDepthBias, shadows.DepthBias);
             Raylib.SetShaderValueMatrix(Shader, _at.LightViewProjection, shadows.LightViewProjection);
             Rlgl.ActiveTextureSlot(ShadowMapUnit);
             Rlgl.EnableTexture(shadows.DepthTextureId);
@@ -181,9 +182,11 @@ internal sealed unsafe class LitShader : IDisposable
 
         public int ShadowsEnabled { get; } = Raylib.GetShaderLocation(shader, "shadowsEnabled");
 
-        public int ShadowSoft { get; } = Raylib.GetShaderLocation(shader, "shadowSoft");
+        public int ShadowRadius { get; } = Raylib.GetShaderLocation(shader, "shadowRadius");
 
-        public int ShadowTexel { get; } = Raylib.GetShaderLocation(shader, "shadowTexel");
+        public int ShadowNormalOffset { get; } = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+
+        public int ShadowDepthBias { get; } = Raylib.GetShaderLocation(shader, "shadowDepthBias");
 
         public int LightViewProjection { get; } = Raylib.GetShaderLocation(shader, "lightViewProjection");
     }

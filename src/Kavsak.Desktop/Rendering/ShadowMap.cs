@@ -8,7 +8,8 @@ namespace Kavsak.Desktop.Rendering;
 /// <summary>
 /// The sun's shadow: a depth picture of the shadow casters seen along the sunlight, over a square of
 /// the quality level's shadow distance in front of the camera. Off at quality levels without shadows,
-/// without a sun, or when the sun casts none.
+/// without a sun, or when the sun casts none. The lit shader filters its edge over a few texels
+/// (wider at levels with soft shadows).
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -25,7 +26,14 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public bool IsActive { get; private set; }
 
-    public bool Soft { get; private set; }
+    /// <summary>Half-width in texels of the square the lit shader averages the shadow over.</summary>
+    public int FilterRadius { get; private set; }
+
+    /// <summary>Metres the lit shader lifts a surface point off the surface before looking it up.</summary>
+    public float NormalOffset { get; private set; }
+
+    /// <summary>Depth (in the map's 0-1 units) a surface may lie behind its caster and still count as lit.</summary>
+    public float DepthBias { get; private set; }
 
     public int Size { get; private set; }
 
@@ -50,16 +58,40 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
 
         EnsureTarget(quality.ShadowMapSize);
-        Soft = quality.SoftShadows;
         var direction = Vector3.Normalize(RightHandedFrame.Direction(sun!.Direction));
-        var focus = RightHandedFrame.Point(engineFocus);
         var radius = quality.ShadowDistance * 0.5f;
+        var texel = radius * 2f / Size;
         var reach = (radius * 2f) + 50f;
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        View = Raymath.MatrixLookAt(focus - (direction * reach), focus, up);
-        Projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.5, reach * 2f);
+        const float near = 0.5f;
+        var far = reach * 2f;
+        View = SunView(RightHandedFrame.Point(engineFocus), direction, reach, texel);
+        Projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, near, far);
+
+        // A wider filter compares depths farther across the surface, so it needs a larger lift.
+        FilterRadius = quality.SoftShadows ? 2 : 1;
+        NormalOffset = texel * (FilterRadius + 1);
+        DepthBias = texel / (far - near);
         LightViewProjection = Raymath.MatrixMultiply(View, Projection);
         return true;
+    }
+
+    /// <summary>
+    /// The sun's view (Raylib layout), looking along <paramref name="direction"/> at the focus from
+    /// <paramref name="reach"/> metres back. The focus is first moved across the light onto the grid
+    /// of <paramref name="texel"/>-metre texels, so as the camera moves the map slides by whole texels
+    /// and the casters' edges land on the same texels frame after frame instead of crawling.
+    /// </summary>
+    public static Matrix4x4 SunView(Vector3 focus, Vector3 direction, float reach, float texel)
+    {
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+
+        // The view's own right and up axes, as the look-at builds them.
+        var right = Vector3.Normalize(Vector3.Cross(up, -direction));
+        var across = Vector3.Cross(-direction, right);
+        var x = Vector3.Dot(focus, right);
+        var y = Vector3.Dot(focus, across);
+        var snapped = focus + (right * ((MathF.Round(x / texel) * texel) - x)) + (across * ((MathF.Round(y / texel) * texel) - y));
+        return Raymath.MatrixLookAt(snapped - (direction * reach), snapped, up);
     }
 
     public void BeginPass()

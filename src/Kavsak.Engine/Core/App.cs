@@ -22,6 +22,11 @@ public sealed partial class App
         options ??= new AppOptions();
         Options = options;
         Log = new Logger(() => Clock?.FrameCount ?? 0);
+        if (options.LogSink is { } sink)
+        {
+            Log.AddSink(sink);
+        }
+
         Clock = new Clock();
         MainThread = new MainThreadQueue(Log);
         Routines = new RoutineRunner(this);

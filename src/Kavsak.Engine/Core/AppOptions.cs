@@ -8,4 +8,10 @@ public sealed class AppOptions
 
     /// <summary>File the preference store lives in; null keeps preferences in memory only.</summary>
     public string? PreferencesFile { get; init; }
+
+    /// <summary>
+    /// A sink that gets every log entry of the run from its first, including what the preference store
+    /// says while it loads in the constructor (a sink added afterwards would miss that).
+    /// </summary>
+    public Action<LogEntry>? LogSink { get; init; }
 }

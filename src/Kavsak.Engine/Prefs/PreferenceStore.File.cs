@@ -53,18 +53,25 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>The longest profile name; longer ones are cut.</summary>
+    public const int MaxProfileNameLength = 64;
+
     /// <summary>
-    /// The preference file of a profile under the user's data folder: &lt;data&gt;/Kavsak/prefs-&lt;profile&gt;.json.
-    /// A missing profile is "default"; any character that could leave the folder is replaced.
+    /// The preference file of a profile under the user's data folder: &lt;data&gt;/Kavsak/prefs-&lt;profile&gt;.json,
+    /// with the profile named by <see cref="ProfileName"/>.
     /// </summary>
     public static string PathForProfile(string? profile) =>
         PathForProfile(profile, DataDirectory());
 
     /// <summary>The preference file of a profile under <paramref name="dataDirectory"/>.</summary>
     public static string PathForProfile(string? profile, string dataDirectory) =>
-        Path.Combine(dataDirectory, "Kavsak", $"prefs-{SanitiseProfile(profile)}.json");
+        Path.Combine(dataDirectory, "Kavsak", $"prefs-{ProfileName(profile)}.json");
 
-    internal static string SanitiseProfile(string? profile)
+    /// <summary>
+    /// The name a profile's file is known by: a missing profile is "default"; any character that could
+    /// leave the folder is replaced, and the name is cut at <see cref="MaxProfileNameLength"/>.
+    /// </summary>
+    public static string ProfileName(string? profile)
     {
         if (string.IsNullOrWhiteSpace(profile))
         {
@@ -74,7 +81,7 @@ public sealed partial class PreferenceStore
         var builder = new StringBuilder(Math.Min(profile.Length, 64));
         foreach (var c in profile.Trim())
         {
-            if (builder.Length == 64)
+            if (builder.Length == MaxProfileNameLength)
             {
                 break;
             }
@@ -117,9 +124,10 @@ public sealed partial class PreferenceStore
         {
             _values.Clear();
             var aside = SetAside(move: true);
+            SetAsideCopy = aside;
             _log.Warning(aside is null
-                ? $"Tercih dosyası okunamadı ({FilePath}): {e.Message}. Boş tercihlerle başlanıyor."
-                : $"Tercih dosyası okunamadı ({FilePath}): {e.Message}. Dosya '{Path.GetFileName(aside)}' adıyla kenara alındı, boş tercihlerle başlanıyor.");
+                ? $"Tercih dosyası okunamadı ({FilePath}): {e.Message.TrimEnd('.')}. Boş tercihlerle başlanıyor."
+                : $"Tercih dosyası okunamadı ({FilePath}): {e.Message.TrimEnd('.')}. Eski dosya '{aside}' olarak saklandı, boş tercihlerle başlanıyor.");
             return;
         }
 

@@ -24,6 +24,12 @@ public sealed partial class PreferenceStore
     /// <summary>The file behind the store; null for a store kept in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>
+    /// Where an unreadable file was kept when the store was loaded (the store then started empty); null
+    /// when the file was read, was missing, or could not be moved aside either.
+    /// </summary>
+    public string? SetAsideCopy { get; private set; }
+
     /// <summary>Keys in the store, in no particular order.</summary>
     public IEnumerable<string> Keys => _values.Keys;
 

@@ -6,7 +6,7 @@ namespace Kavsak.Engine.Rendering;
 /// </summary>
 /// <param name="Name">Shown in the options screen.</param>
 /// <param name="ShadowMapSize">Pixels per side of the sun's shadow map; 0 for no shadows.</param>
-/// <param name="SoftShadows">Blurs the shadow edge (several samples per pixel).</param>
+/// <param name="SoftShadows">Blurs the shadow edge wider; every level with shadows smooths it a little.</param>
 /// <param name="ShadowDistance">Metres from the camera that shadows cover.</param>
 /// <param name="MaxLights">Point and spot lights shading a frame at once.</param>
 public sealed record QualityPreset(string Name, int ShadowMapSize, bool SoftShadows, float ShadowDistance, int MaxLights)

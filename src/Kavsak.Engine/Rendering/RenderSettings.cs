@@ -19,7 +19,7 @@ public sealed class RenderSettings
     private int _vSyncCount;
     private Light? _sun;
 
-    /// <summary>0: no shadows, two lamps. 1: hard sun shadows, four lamps. 2: soft sun shadows, eight lamps.</summary>
+    /// <summary>0: no shadows, two lamps. 1: sun shadows with smoothed edges, four lamps. 2: soft sun shadows, eight lamps.</summary>
     public static IReadOnlyList<QualityPreset> QualityPresets { get; } =
     [
         new("Düşük", 0, false, 0f, 2),

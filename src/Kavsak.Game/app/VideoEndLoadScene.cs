@@ -12,7 +12,7 @@ public sealed class VideoEndLoadScene : Component
     // Shared by every copy for the whole run; never stored, so each launch plays the intro again.
     private static readonly RunStatic<bool> introPlayedThisSession = new();
 
-    public string nextSceneName = "garaj";
+    public string nextSceneName = SceneNames.Garage;
 
     protected override void Start()
     {

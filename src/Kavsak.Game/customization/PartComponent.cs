@@ -29,20 +29,17 @@ public abstract class PartComponent : NetCallbacks
     /// <summary>The number of items: ids 0 to this − 1 show something.</summary>
     public abstract int ItemCount { get; }
 
-    /// <summary>The saved choice, car id + word + "ID".</summary>
-    public string ChoiceKey => PartKeys.Choice(carID, ChoiceWord);
+    /// <summary>The saved choice, car id + word + "ID"; the wheels save under the rims' word.</summary>
+    public string ChoiceKey => PartKeys.Choice(carID, KindInfo.ChoiceWord);
 
     /// <summary>The player property the owner publishes the choice under (upper case, unlike the bulk keys).</summary>
-    public string PropertyKey => ChoiceWord.ToUpperInvariant();
+    public string PropertyKey => KindInfo.PropertyKey;
+
+    /// <summary>What the game knows of the kind: its words, its default choice, its number of designs.</summary>
+    protected PartKindInfo KindInfo => PartKinds.Of(Kind);
 
     /// <summary>Whether an item is shown right now.</summary>
     protected bool IsShowingItem { get; private set; }
-
-    /// <summary>The word of the saved choice and the property; the wheels share the rims' word.</summary>
-    protected virtual string ChoiceWord => Kind.ToString();
-
-    /// <summary>The choice of a vehicle that has never saved one.</summary>
-    protected virtual int DefaultChoice => 0;
 
     /// <summary>The vehicle's child group named after the kind (or this object, when it is that group); null when there is none.</summary>
     protected Entity? Group => _group.IsAlive() ? _group : _group = FindGroup();
@@ -72,7 +69,7 @@ public abstract class PartComponent : NetCallbacks
             return;
         }
 
-        var id = App.Prefs.GetInt(ChoiceKey, DefaultChoice);
+        var id = App.Prefs.GetInt(ChoiceKey, KindInfo.DefaultChoice);
         ApplyPart(id);
         if (IsOwnedLocally)
         {
@@ -162,7 +159,7 @@ public abstract class PartComponent : NetCallbacks
     // that carries the kind's name.
     private Entity? FindGroup()
     {
-        var name = Kind.ToString();
+        var name = KindInfo.Word;
         for (var entity = Entity; entity is not null; entity = entity.Parent)
         {
             if (entity.Name == name)

@@ -19,6 +19,9 @@ public abstract class PartGroupsComponent : PartComponent
         _ring = new Entity?[]?[groupCount];
     }
 
+    /// <summary>The name of group <paramref name="id"/>: <c>Ring_</c> and the number, for the rims and the wheels alike.</summary>
+    public static string GroupName(int id) => "Ring_" + id.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The number of groups, which is the number of items whatever the template sets.</summary>
     public int GroupCount { get; }
 
@@ -80,7 +83,7 @@ public abstract class PartGroupsComponent : PartComponent
 
         for (var id = 0; id < GroupCount && id < _ring.Length; id++)
         {
-            var name = "Ring_" + id.ToString(CultureInfo.InvariantCulture);
+            var name = GroupName(id);
             var child = parent.Transform.Children.FirstOrDefault(c => c.Entity.Name == name);
             if (child is not null)
             {

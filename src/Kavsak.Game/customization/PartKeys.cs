@@ -1,16 +1,15 @@
 using System.Globalization;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Customization;
 
 /// <summary>
 /// The preference keys of the part family: each begins with the car id in decimal, directly followed
-/// by a word, with no separator (car id 3 and "RingID" give "3RingID").
+/// by a word, with no separator (car id 3 and "RingID" give "3RingID"). An ownership flag marks an item
+/// owned when it holds <see cref="PrefKeys.OwnedFlag"/>.
 /// </summary>
 public static class PartKeys
 {
-    /// <summary>An ownership flag holding this value marks an item owned.</summary>
-    public const int OwnedFlag = 3;
-
     public static string Of(int carID, string word) => carID.ToString(CultureInfo.InvariantCulture) + word;
 
     /// <summary>The ownership flag of item <paramref name="index"/>: car id + word + index.</summary>

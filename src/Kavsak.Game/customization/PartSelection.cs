@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Customization;
 
@@ -26,12 +27,6 @@ public abstract class PartSelection<TPart> : Component
 
     /// <summary>The part component found by the last search; null when the scene has none.</summary>
     protected TPart? Part { get; private set; }
-
-    /// <summary>The word of the ownership flags (car id + word + index).</summary>
-    protected virtual string OwnershipWord => Kind.ToString();
-
-    /// <summary>Whether the screen writes its kind's price labels at start (the shop writes the others).</summary>
-    protected virtual bool WritesPriceLabels => true;
 
     private T_Shop? Shop => tShop.IsAlive() ? tShop : null;
 
@@ -62,7 +57,7 @@ public abstract class PartSelection<TPart> : Component
             return;
         }
 
-        if (WritesPriceLabels)
+        if (PartKinds.Of(Kind).ScreenWritesLabels)
         {
             tShop.WritePriceLabels(Kind);
         }
@@ -132,8 +127,9 @@ public abstract class PartSelection<TPart> : Component
     {
     }
 
+    // The wheel screen shows the rims' ownership flags: the kind's choice word, not its own name.
     private bool IsOwned(TPart part, int id) =>
-        App.Prefs.GetInt(PartKeys.Owned(part.carID, OwnershipWord, id)) == PartKeys.OwnedFlag;
+        App.Prefs.GetInt(PartKeys.Owned(part.carID, PartKinds.Of(Kind).ChoiceWord, id)) == PrefKeys.OwnedFlag;
 
     private TPart? FindPart() => Part = App.FindFirst<TPart>();
 }

@@ -7,8 +7,6 @@ public sealed class T_BodykitSelection : PartSelection<T_Bodykit>
 
     protected override ItemType Kind => ItemType.Bodykit;
 
-    protected override bool WritesPriceLabels => false;
-
     public void SelectBodykit(int id) => Select(id);
 
     public void NextBodykit() => Next();

@@ -12,8 +12,6 @@ public sealed class T_Cakar : PartListComponent
 
     public override ItemType Kind => ItemType.Cakar;
 
-    protected override int DefaultChoice => -1;
-
     protected override Entity?[]? Items
     {
         get => Cakars;

@@ -7,8 +7,6 @@ public sealed class T_KaputSelection : PartSelection<T_Kaput>
 
     protected override ItemType Kind => ItemType.Kaput;
 
-    protected override bool WritesPriceLabels => false;
-
     public void SelectKaput(int id) => Select(id);
 
     public void NextKaput() => Next();

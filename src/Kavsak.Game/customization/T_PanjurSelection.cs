@@ -7,8 +7,6 @@ public sealed class T_PanjurSelection : PartSelection<T_Panjur>
 
     protected override ItemType Kind => ItemType.Panjur;
 
-    protected override bool WritesPriceLabels => false;
-
     public void SelectPanjur(int id) => Select(id);
 
     public void NextPanjur() => Next();

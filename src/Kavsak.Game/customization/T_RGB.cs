@@ -12,8 +12,6 @@ public sealed class T_RGB : PartListComponent
 
     public override ItemType Kind => ItemType.RGB;
 
-    protected override int DefaultChoice => -1;
-
     protected override Entity?[]? Items
     {
         get => RGBs;

@@ -6,10 +6,8 @@ namespace Kavsak.Game.Customization;
 /// </summary>
 public sealed class T_Rings : PartGroupsComponent
 {
-    public const int Designs = 11;
-
     public T_Rings()
-        : base(Designs)
+        : base(PartKinds.Of(ItemType.Ring).Designs)
     {
     }
 

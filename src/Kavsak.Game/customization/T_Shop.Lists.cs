@@ -61,6 +61,26 @@ public sealed partial class T_Shop
         return id >= 0 && id < lists.Count ? lists.Price(id) : null;
     }
 
+    /// <summary>Sets the three lists of <paramref name="kind"/> (content building the shop); a value outside the kinds is ignored.</summary>
+    public void SetLists(ItemType kind, int[] prices, Text?[] labels, Entity?[] locks)
+    {
+        switch (kind)
+        {
+            case ItemType.Ring: (ringPrice, ringPriceTexts, ringLocks) = (prices, labels, locks); break;
+            case ItemType.Horn: (hornPrice, hornPriceTexts, hornLocks) = (prices, labels, locks); break;
+            case ItemType.Guard: (guardPrice, guardPriceTexts, guardLocks) = (prices, labels, locks); break;
+            case ItemType.Roof: (roofPrice, roofPriceTexts, roofLocks) = (prices, labels, locks); break;
+            case ItemType.Exhaust: (exhaustPrice, exhaustPriceTexts, exhaustLocks) = (prices, labels, locks); break;
+            case ItemType.Teker: (tekerPrice, tekerPriceTexts, tekerLocks) = (prices, labels, locks); break;
+            case ItemType.Cakar: (cakarPrice, cakarPriceTexts, cakarLocks) = (prices, labels, locks); break;
+            case ItemType.RGB: (rgbPrice, rgbPriceTexts, rgbLocks) = (prices, labels, locks); break;
+            case ItemType.Panjur: (panjurPrice, panjurPriceTexts, panjurLocks) = (prices, labels, locks); break;
+            case ItemType.Kaput: (kaputPrice, kaputPriceTexts, kaputLocks) = (prices, labels, locks); break;
+            case ItemType.Bodykit: (bodykitPrice, bodykitPriceTexts, bodykitLocks) = (prices, labels, locks); break;
+        }
+    }
+
+    // Maps each kind to the same three fields as SetLists.
     internal ShopItemLists ListsOf(ItemType kind) => kind switch
     {
         ItemType.Ring => new(ringPrice, ringPriceTexts, ringLocks),

@@ -3,6 +3,7 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Customization;
 
@@ -36,9 +37,12 @@ public sealed partial class T_Shop : Component
     protected override void Start()
     {
         // The other kinds' labels are written by their selection screens.
-        foreach (var kind in (ReadOnlySpan<ItemType>)[ItemType.RGB, ItemType.Panjur, ItemType.Kaput, ItemType.Bodykit])
+        foreach (var kind in PartKinds.All)
         {
-            WritePriceLabels(kind);
+            if (kind.ShopWritesLabels)
+            {
+                WritePriceLabels(kind.Kind);
+            }
         }
     }
 
@@ -82,7 +86,7 @@ public sealed partial class T_Shop : Component
 
         wallet.ChangeMoney(-price);
         var word = itemType.ToString();
-        App.Prefs.SetInt(PartKeys.Owned(carID, word, itemID), PartKeys.OwnedFlag);
+        App.Prefs.SetInt(PartKeys.Owned(carID, word, itemID), PrefKeys.OwnedFlag);
         App.Prefs.SetInt(PartKeys.Choice(carID, word), itemID);
         App.Prefs.Save();
         lists.Lock(itemID)?.SetActive(false);

@@ -6,16 +6,12 @@ namespace Kavsak.Game.Customization;
 /// </summary>
 public sealed class T_Teker : PartGroupsComponent
 {
-    public const int Designs = 35;
-
     public T_Teker()
-        : base(Designs)
+        : base(PartKinds.Of(ItemType.Teker).Designs)
     {
     }
 
     public override ItemType Kind => ItemType.Teker;
-
-    protected override string ChoiceWord => nameof(ItemType.Ring);
 
     /// <summary>Fits wheel design <paramref name="id"/> on a local vehicle (saved, flushed, shown, published when owned); nothing on a remote copy.</summary>
     public void SelectRingOnline(int id) => SelectOnline(id);

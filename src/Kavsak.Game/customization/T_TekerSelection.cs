@@ -10,8 +10,6 @@ public sealed class T_TekerSelection : PartSelection<T_Teker>
 
     protected override ItemType Kind => ItemType.Teker;
 
-    protected override string OwnershipWord => nameof(ItemType.Ring);
-
     public void SelectRing(int id) => Select(id);
 
     public void NextTeker() => Next();

@@ -3,6 +3,7 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Scenes;
 using Kavsak.Engine.UI;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Garage;
 
@@ -21,7 +22,7 @@ public sealed partial class T_Money : Component
     /// <summary>The balance as last read from or written to the store.</summary>
     public int totalMoney;
 
-    public string totalMoneyKey = "Coins";
+    public string totalMoneyKey = PrefKeys.Coins;
 
     public Text? totalMoneyText;
 

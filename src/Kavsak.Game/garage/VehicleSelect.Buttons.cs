@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Garage;
 
@@ -22,7 +23,7 @@ public sealed partial class VehicleSelect
     {
         if (_ready && IsOwned(ID))
         {
-            App.Prefs.SetInt(SelectedKey, ID);
+            App.Prefs.SetInt(PrefKeys.SelectedVehicle, ID);
         }
     }
 
@@ -33,7 +34,7 @@ public sealed partial class VehicleSelect
             return;
         }
 
-        var index = ClampIndex(App.Prefs.GetInt(SelectedKey));
+        var index = ClampIndex(App.Prefs.GetInt(PrefKeys.SelectedVehicle));
         if (!IsOwned(index))
         {
             App.Log.Warning("Araç kilitli!");
@@ -57,7 +58,7 @@ public sealed partial class VehicleSelect
         if (tMoney.IsAlive() && tMoney.totalMoney >= price)
         {
             tMoney.ChangeMoney(-price);
-            App.Prefs.SetInt(OwnedKey(ID), OwnedFlag);
+            App.Prefs.SetInt(PrefKeys.VehicleOwned(ID), PrefKeys.OwnedFlag);
             App.Prefs.Save();
             tMoney.PlayAudio(0);
             UpdateUI();
@@ -74,12 +75,12 @@ public sealed partial class VehicleSelect
     }
 
     /// <summary>Back to the entry scene.</summary>
-    public void hoems() => App.Scenes.LoadScene("giris");
+    public void hoems() => App.Scenes.LoadScene(SceneNames.Entry);
 
     public void buyFromShop()
     {
         Loading?.SetActive(true);
-        App.Scenes.LoadSceneAsync("Shop");
+        App.Scenes.LoadSceneAsync(SceneNames.Shop);
     }
 
     public void OpenCustomizeMenu()

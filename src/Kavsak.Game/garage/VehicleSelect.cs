@@ -3,20 +3,18 @@ using System.Globalization;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Timing;
 using Kavsak.Engine.UI;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Garage;
 
 /// <summary>
 /// The garage showroom and the vehicle roster of the whole game: the vehicle index is the position in
-/// <see cref="vehicles"/>, "Truck" + index holding 3 marks a vehicle owned, and "TruckID" is the vehicle
-/// the player drives. Shows one vehicle at a time on the stand with its price or "Owned".
+/// <see cref="vehicles"/>, a vehicle is owned while its flag (<see cref="PrefKeys.VehicleOwned"/>) holds
+/// <see cref="PrefKeys.OwnedFlag"/>, and <see cref="PrefKeys.SelectedVehicle"/> is the vehicle the player
+/// drives. Shows one vehicle at a time on the stand with its price or "Owned".
 /// </summary>
 public sealed partial class VehicleSelect : Component
 {
-    public const string SelectedKey = "TruckID";
-    public const string FirstRunKey = "FirstRun";
-    public const int OwnedFlag = 3;
-
     /// <summary>Template resource names of the roster; an empty slot shows nothing on the stand.</summary>
     public string?[] vehicles = [];
 
@@ -55,8 +53,6 @@ public sealed partial class VehicleSelect : Component
 
     private bool _ready;
 
-    public static string OwnedKey(int index) => "Truck" + index.ToString(CultureInfo.InvariantCulture);
-
     protected override void Start()
     {
         if (vehicles.Length == 0)
@@ -73,13 +69,13 @@ public sealed partial class VehicleSelect : Component
 
         tMoney = App.FindFirst<T_Money>();
         var prefs = App.Prefs;
-        if (prefs.GetInt(FirstRunKey) != OwnedFlag)
+        if (prefs.GetInt(PrefKeys.FirstRun) != PrefKeys.OwnedFlag)
         {
-            prefs.SetInt(OwnedKey(0), OwnedFlag);
-            prefs.SetInt(FirstRunKey, OwnedFlag);
+            prefs.SetInt(PrefKeys.VehicleOwned(0), PrefKeys.OwnedFlag);
+            prefs.SetInt(PrefKeys.FirstRun, PrefKeys.OwnedFlag);
         }
 
-        ID = ClampIndex(prefs.GetInt(SelectedKey));
+        ID = ClampIndex(prefs.GetInt(PrefKeys.SelectedVehicle));
         _ready = true;
         StartRoutine(SpawnWithDelay());
         UpdateUI();
@@ -129,7 +125,7 @@ public sealed partial class VehicleSelect : Component
         currentVehicle = App.Instantiate(vehicles[ID]!, point.Position, point.Rotation);
     }
 
-    private bool IsOwned(int index) => App.Prefs.GetInt(OwnedKey(index)) == OwnedFlag;
+    private bool IsOwned(int index) => App.Prefs.GetInt(PrefKeys.VehicleOwned(index)) == PrefKeys.OwnedFlag;
 
     private int ClampIndex(int index) => Math.Clamp(index, 0, vehicles.Length - 1);
 

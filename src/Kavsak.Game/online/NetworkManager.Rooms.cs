@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Session;
 
@@ -31,8 +32,8 @@ public sealed partial class NetworkManager
         var options = new RoomOptions
         {
             MaxPlayers = maxPlayers,
-            CustomRoomProperties = new() { ["map"] = map },
-            CustomRoomPropertiesForLobby = ["map"],
+            CustomRoomProperties = new() { [MapProperty] = map },
+            CustomRoomPropertiesForLobby = [MapProperty],
         };
         App.Log.Info($"CreateRoom → {roomName} | MaxPlayers: {maxPlayers}");
         Network.CreateRoom(roomName, options);
@@ -57,8 +58,8 @@ public sealed partial class NetworkManager
         if (string.IsNullOrEmpty(Network.NickName))
         {
             // Random.Range on integers is half-open: 1000 to 9998.
-            Network.NickName = App.Prefs.HasKey(PlayerNameKey)
-                ? App.Prefs.GetString(PlayerNameKey)
+            Network.NickName = App.Prefs.HasKey(PrefKeys.PlayerName)
+                ? App.Prefs.GetString(PrefKeys.PlayerName)
                 : "Player" + App.Random.Range(1000, 9999);
         }
 
@@ -110,7 +111,7 @@ public sealed partial class NetworkManager
     {
         ResetAllVehicles();
         Network.JoinLobby();
-        App.Scenes.LoadScene(GarageScene);
+        App.Scenes.LoadScene(SceneNames.Garage);
     }
 
     /// <summary>The selected option's text as a player limit; anything but a whole number from 0 to 255 is refused with a log line.</summary>

@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Callbacks;
 using Kavsak.Vehicles;
 
@@ -13,11 +14,8 @@ namespace Kavsak.Game.Online;
 /// </summary>
 public sealed partial class NetworkManager : NetCallbacks
 {
-    public const string PlayerNameKey = "PLAYER_NAME";
-    public const string MapKey = "MAP";
-    public const string CityScene = "onlinesehir";
-    public const string VillageScene = "onlinekoy";
-    public const string GarageScene = "garaj";
+    /// <summary>The room property that holds the room's map scene; the only one the lobby lists.</summary>
+    public const string MapProperty = "map";
     public const string DefaultRoomName = "NewRoom";
     public const string NotReadyWarning = "Quellan hazır değil!";
     public const string RoomFullMessage = "Oda dolu! Başka bir oda seç.";
@@ -78,9 +76,9 @@ public sealed partial class NetworkManager : NetCallbacks
         Network.GameVersion = "1";
         Network.ConnectUsingSettings();
         App.Log.Info("Quellan bağlanıyor...");
-        if (App.Prefs.HasKey(PlayerNameKey))
+        if (App.Prefs.HasKey(PrefKeys.PlayerName))
         {
-            Network.NickName = App.Prefs.GetString(PlayerNameKey);
+            Network.NickName = App.Prefs.GetString(PrefKeys.PlayerName);
             playerNameInput?.SetTextWithoutNotify(Network.NickName);
         }
     }
@@ -94,15 +92,15 @@ public sealed partial class NetworkManager : NetCallbacks
             return;
         }
 
-        App.Prefs.SetString(PlayerNameKey, name);
+        App.Prefs.SetString(PrefKeys.PlayerName, name);
         App.Prefs.Save();
         Network.NickName = name;
         App.Log.Info("Oyuncu adı kaydedildi: " + name);
     }
 
-    public void SelectCity() => App.Prefs.SetString(MapKey, CityScene);
+    public void SelectCity() => App.Prefs.SetString(PrefKeys.Map, SceneNames.City);
 
-    public void SelectVillage() => App.Prefs.SetString(MapKey, VillageScene);
+    public void SelectVillage() => App.Prefs.SetString(PrefKeys.Map, SceneNames.Village);
 
     public void CloseRoomFullWarning()
     {
@@ -122,7 +120,7 @@ public sealed partial class NetworkManager : NetCallbacks
         }
         else
         {
-            App.Scenes.LoadScene(GarageScene);
+            App.Scenes.LoadScene(SceneNames.Garage);
         }
     }
 
@@ -142,7 +140,7 @@ public sealed partial class NetworkManager : NetCallbacks
     }
 
     /// <summary>The map scene chosen on this device, the city when none was chosen.</summary>
-    private string ChosenMap => App.Prefs.GetString(MapKey, CityScene);
+    private string ChosenMap => App.Prefs.GetString(PrefKeys.Map, SceneNames.City);
 
     /// <summary>Stops every vehicle in the scene, remote copies included, and switches their control on.</summary>
     private void ResetAllVehicles()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Timing;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Callbacks;
 
 namespace Kavsak.Game.Online;
@@ -12,8 +13,6 @@ namespace Kavsak.Game.Online;
 /// </summary>
 public sealed class OnlineCarSpawner : NetCallbacks
 {
-    public const string VehicleIndexKey = "TruckID";
-
     /// <summary>Seconds of game time between the scene's start and the spawn.</summary>
     public const float SpawnDelay = 0.5f;
 
@@ -64,7 +63,7 @@ public sealed class OnlineCarSpawner : NetCallbacks
 
     private string VehicleName()
     {
-        var index = App.Prefs.GetInt(VehicleIndexKey, 0);
+        var index = App.Prefs.GetInt(PrefKeys.SelectedVehicle, 0);
         if (index >= 0 && index < cars.Length)
         {
             return cars[index];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Online;
@@ -23,8 +24,8 @@ public sealed class RoomItem : Component
     public static string MapDisplayName(object? map) => map switch
     {
         null => UnknownMap,
-        "onlinesehir" => "BR_City",
-        "onlinekoy" => "BR_NightCity",
+        SceneNames.City => "BR_City",
+        SceneNames.Village => "BR_NightCity",
         _ => Convert.ToString(map, CultureInfo.InvariantCulture) ?? UnknownMap,
     };
 
@@ -34,7 +35,7 @@ public sealed class RoomItem : Component
         // Room names are typed by players: shown as they are, never read as markup.
         Show(roomNameText, room.Name);
         Show(playerCountText, room.PlayerCount.ToString(CultureInfo.InvariantCulture) + " / " + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
-        Show(mapNameText, MapDisplayName(room.CustomProperties?.GetValueOrDefault("map")));
+        Show(mapNameText, MapDisplayName(room.CustomProperties?.GetValueOrDefault(NetworkManager.MapProperty)));
     }
 
     /// <summary>Bound to the row's button.</summary>

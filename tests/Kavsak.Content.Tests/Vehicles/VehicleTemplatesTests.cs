@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Customization;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
 namespace Kavsak.Content.Tests.Vehicles;
@@ -18,7 +19,7 @@ public sealed class VehicleTemplatesTests
 
         Assert.Equal(name, root.Name);
         Assert.Empty(app.Log.Errors);
-        Assert.Equal(VehicleAnchors.PartGroups, root.Transform.Children.Select(t => t.Entity.Name).Where(VehicleAnchors.PartGroups.Contains));
+        Assert.Equal(Enum.GetNames<ItemType>(), root.Transform.Children.Select(t => t.Entity.Name).Where(Enum.GetNames<ItemType>().Contains));
         foreach (var anchor in new[] { VehicleAnchors.Driver, VehicleAnchors.SteeringWheel, VehicleAnchors.DoorFrontLeft, VehicleAnchors.DoorFrontRight, VehicleAnchors.ExitPoint, VehicleAnchors.CameraTarget, VehicleAnchors.PlateFront, VehicleAnchors.PlateRear })
         {
             Assert.True(HasChild(root, anchor), anchor);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Kavsak.Desktop.Tests.Hosting;
 
@@ -12,10 +13,13 @@ internal sealed class HostProcess : IDisposable
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;
 
-    private HostProcess(Process process, string dataDirectory)
+    private readonly bool _ownsDataDirectory;
+
+    private HostProcess(Process process, string dataDirectory, bool ownsDataDirectory)
     {
         _process = process;
         DataDirectory = dataDirectory;
+        _ownsDataDirectory = ownsDataDirectory;
         _stdout = process.StandardOutput.ReadToEndAsync();
         _stderr = process.StandardError.ReadToEndAsync();
     }
@@ -24,9 +28,23 @@ internal sealed class HostProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public static HostProcess Start(params string[] args)
+    public static HostProcess Start(params string[] args) =>
+        Launch(Path.Combine(Path.GetTempPath(), $"kavsak-test-data-{Guid.NewGuid():N}"), ownsDataDirectory: true, args);
+
+    /// <summary>A second game on the same machine as <paramref name="first"/>: the same data folder, which stays the first one's to delete.</summary>
+    public static HostProcess StartBeside(HostProcess first, params string[] args) =>
+        Launch(first.DataDirectory, ownsDataDirectory: false, args);
+
+    /// <summary>Sends the game a signal by name ("TERM", "INT", "HUP", "KILL") through the system's kill tool.</summary>
+    public void Signal(string name)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), $"kavsak-test-data-{Guid.NewGuid():N}");
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"kill -{name} failed");
+    }
+
+    private static HostProcess Launch(string dataDirectory, bool ownsDataDirectory, string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -41,7 +59,7 @@ internal sealed class HostProcess : IDisposable
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        return new HostProcess(process, dataDirectory);
+        return new HostProcess(process, dataDirectory, ownsDataDirectory);
     }
 
     /// <summary>Waits for the game to end by itself; kills it past <paramref name="guardMilliseconds"/>.</summary>
@@ -68,7 +86,7 @@ internal sealed class HostProcess : IDisposable
         }
 
         _process.Dispose();
-        if (Directory.Exists(DataDirectory))
+        if (_ownsDataDirectory && Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, recursive: true);
         }

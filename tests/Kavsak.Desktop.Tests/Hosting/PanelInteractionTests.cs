@@ -54,23 +54,9 @@ public sealed class PanelInteractionTests
     }
 
     /// <summary>Which pixels of the value label are the white text.</summary>
-    private static bool[] LabelMask(Image image)
-    {
-        var (x0, y0, x1, y1) = s_label;
-        var mask = new bool[(x1 - x0) * (y1 - y0)];
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                mask[((y - y0) * (x1 - x0)) + (x - x0)] = c.R > 200 && c.G > 200 && c.B > 200;
-            }
-        }
+    private static bool[] LabelMask(Image image) => WindowDriver.WhiteMask(image, s_label);
 
-        return mask;
-    }
-
-    private static bool Differs(bool[] before, bool[] after) => before.Zip(after).Count(p => p.First != p.Second) > 30;
+    private static bool Differs(bool[] before, bool[] after) => WindowDriver.Differs(before, after);
 
     /// <summary>Pixels of the slider's blue fill along its middle row.</summary>
     private static int FillPixels(Image image)

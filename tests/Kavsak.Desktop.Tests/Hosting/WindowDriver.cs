@@ -11,12 +11,15 @@ internal sealed class WindowDriver(string windowId, DateTime deadline)
 {
     private readonly string _capture = Path.Combine(Path.GetTempPath(), $"kavsak-drive-{Guid.NewGuid():N}.png");
 
-    /// <summary>The id of the first window titled exactly "Kavsak", polled until <paramref name="deadline"/>.</summary>
-    public static string? FindWindow(DateTime deadline, Func<bool> gaveUp)
+    /// <summary>
+    /// The id of the first window titled exactly <paramref name="title"/> (plain text, no pattern
+    /// characters), polled until <paramref name="deadline"/>.
+    /// </summary>
+    public static string? FindWindow(DateTime deadline, Func<bool> gaveUp, string title = "Kavsak")
     {
         while (DateTime.UtcNow < deadline && !gaveUp())
         {
-            var (code, output) = Run("xdotool", "search", "--name", "^Kavsak$");
+            var (code, output) = Run("xdotool", "search", "--name", $"^{title}$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id is not null)
             {
@@ -26,6 +29,26 @@ internal sealed class WindowDriver(string windowId, DateTime deadline)
 
         return null;
     }
+
+    /// <summary>Which pixels of a rectangle of the picture are near-white text (every channel above 200).</summary>
+    public static bool[] WhiteMask(Image image, (int X0, int Y0, int X1, int Y1) area)
+    {
+        var (x0, y0, x1, y1) = area;
+        var mask = new bool[(x1 - x0) * (y1 - y0)];
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                mask[((y - y0) * (x1 - x0)) + (x - x0)] = c.R > 200 && c.G > 200 && c.B > 200;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>Whether two masks of one rectangle differ by more than a few stray pixels: the text changed.</summary>
+    public static bool Differs(bool[] before, bool[] after) => before.Zip(after).Count(p => p.First != p.Second) > 30;
 
     public void Xdotool(params string[] args)
     {

@@ -87,6 +87,10 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("okunamadı", warning.Message);
         Assert.Contains("prefs.json.bozuk-1", warning.Message);
+
+        // The warning names the kept copy in full, and the store tells the game where it is.
+        Assert.Contains(_path + ".bozuk-1", warning.Message);
+        Assert.Equal(_path + ".bozuk-1", store.SetAsideCopy);
     }
 
     [Fact]
@@ -135,6 +139,23 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(250, store.GetInt("Coins"));
         Assert.Equal(content, File.ReadAllText(_path + ".bozuk-1"));
         Assert.Contains("5", Assert.Single(_log.Entries).Message);
+
+        // The file was read, only some entries were not: the store did not start afresh.
+        Assert.Null(store.SetAsideCopy);
+    }
+
+    [Fact]
+    public void A_log_sink_given_to_the_run_hears_what_the_store_says_while_it_loads()
+    {
+        File.WriteAllText(_path, "{ bu json değil");
+        var heard = new List<LogEntry>();
+
+        var app = new App(new AppOptions { PreferencesFile = _path, LogSink = heard.Add });
+
+        var warning = Assert.Single(heard);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(_path + ".bozuk-1", warning.Message);
+        Assert.Equal(_path + ".bozuk-1", app.Prefs.SetAsideCopy);
     }
 
     [Fact]

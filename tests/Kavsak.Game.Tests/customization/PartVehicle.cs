@@ -27,7 +27,7 @@ public static class PartVehicle
         foreach (var kind in Enum.GetValues<ItemType>())
         {
             var group = root.CreateChild(kind.ToString());
-            var count = kind switch { ItemType.Ring => T_Rings.Designs, ItemType.Teker => T_Teker.Designs, _ => ListItems };
+            var count = PartKinds.Of(kind).Designs is > 0 and var designs ? designs : ListItems;
             var prefix = kind is ItemType.Ring or ItemType.Teker ? "Ring" : kind.ToString();
             for (var i = 0; i < count; i++)
             {

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Session;
 
 namespace Kavsak.Game.Tests.Online;
@@ -28,7 +29,7 @@ public sealed partial class NicknameTests : IDisposable
         Assert.True(match.Success, player.Session.NickName);
         Assert.InRange(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1000, 9998);
         Assert.True(player.App.Log.Contains("Lobby'de → NickName: " + player.Session.NickName));
-        Assert.False(player.App.Prefs.HasKey(NetworkManager.PlayerNameKey));
+        Assert.False(player.App.Prefs.HasKey(PrefKeys.PlayerName));
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public sealed partial class NicknameTests : IDisposable
     {
         var world = new OnlineWorld();
         var player = world.NewPlayer();
-        player.App.Prefs.SetString(NetworkManager.PlayerNameKey, "Deniz");
+        player.App.Prefs.SetString(PrefKeys.PlayerName, "Deniz");
         player.OpenGarage();
         player.App.StepFrames(2);
 
@@ -71,11 +72,11 @@ public sealed partial class NicknameTests : IDisposable
         player.Garage.NameField.Text = typed;
         player.Press(m => m.SavePlayerName());
 
-        Assert.Equal(saved, player.App.Prefs.HasKey(NetworkManager.PlayerNameKey));
+        Assert.Equal(saved, player.App.Prefs.HasKey(PrefKeys.PlayerName));
         Assert.Equal(saved ? typed : before, player.Session.NickName);
         if (saved)
         {
-            Assert.Equal(typed, player.App.Prefs.GetString(NetworkManager.PlayerNameKey));
+            Assert.Equal(typed, player.App.Prefs.GetString(PrefKeys.PlayerName));
             Assert.False(player.App.Prefs.HasUnsavedChanges);
             Assert.True(player.App.Log.Contains("Oyuncu adı kaydedildi: " + typed));
         }

@@ -43,10 +43,10 @@ internal static class OnlineStandIns
         }
 
         app.Templates.Register(RowTemplate, BuildRow);
-        app.Scenes.Register(NetworkManager.GarageScene, a => garage.Build(a));
+        app.Scenes.Register(SceneNames.Garage, a => garage.Build(a));
         Action<App> map = ownershipFixes ? a => AddSceneFixes(BuildMap(a)) : a => BuildMap(a);
-        app.Scenes.Register(NetworkManager.CityScene, map);
-        app.Scenes.Register(NetworkManager.VillageScene, map);
+        app.Scenes.Register(SceneNames.City, map);
+        app.Scenes.Register(SceneNames.Village, map);
     }
 
     private static Entity AddOwnershipFixes(Entity vehicle)
@@ -58,7 +58,7 @@ internal static class OnlineStandIns
         vehicle.AddComponent<PlayerMarker>();
         var ownerOnly = vehicle.CreateChild(OwnerOnlyInCity);
         vehicle.AddComponent<SceneStartObjectDisabler>().sceneGroups =
-            [new SceneObjectGroup { sceneName = NetworkManager.CityScene, objectsToDisable = [ownerOnly] }];
+            [new SceneObjectGroup { sceneName = SceneNames.City, objectsToDisable = [ownerOnly] }];
         return vehicle;
     }
 

@@ -1,6 +1,7 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Tests.Online;
@@ -53,7 +54,7 @@ public sealed class SpawnTests
         var player = world.InLobby("A");
         if (index is { } saved)
         {
-            player.App.Prefs.SetInt(OnlineCarSpawner.VehicleIndexKey, saved);
+            player.App.Prefs.SetInt(PrefKeys.SelectedVehicle, saved);
         }
 
         player.Garage.Limit.Value = 0;

@@ -8,7 +8,6 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
-in vec4 fragShadowPosition;
 
 // Material
 uniform sampler2D texture0;        // main texture (white when none)
@@ -40,11 +39,22 @@ uniform vec3 fogParameters;        // start, end, density
 // Shadows
 uniform sampler2D shadowMap;
 uniform int shadowsEnabled;
-uniform int shadowSoft;
-uniform float shadowTexel;
+uniform mat4 lightViewProjection;
+uniform int shadowRadius;          // filter half-width in shadow-map texels
+uniform float shadowNormalOffset;  // metres along the surface normal, towards the sun
+uniform float shadowDepthBias;     // in the shadow map's depth units
 
 out vec4 finalColor;
 
+// 1 where the surface is nearer the sun than the texel's caster, 0 where the caster hides the sun.
+float litBy(ivec2 texel, ivec2 last, float depth)
+{
+    return depth > texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r ? 0.0 : 1.0;
+}
+
+// The part of the sunlight that reaches the surface: the depth test averaged over a square of
+// 2 x shadowRadius + 1 texels, slid by the sub-texel position, so the edge fades over the square
+// without stair steps and moves smoothly as the surface point moves across a texel.
 float sunShadow(vec3 normal)
 {
     if (shadowsEnabled == 0 || receiveShadows == 0)
@@ -52,30 +62,38 @@ float sunShadow(vec3 normal)
         return 1.0;
     }
 
-    vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+    // Looking up a point lifted off the surface keeps a surface from shadowing itself (acne); the
+    // lift grows as the sunlight grazes the surface, where one texel spans the most depth.
+    float facing = clamp(dot(normal, -sunDirection), 0.0, 1.0);
+    vec3 lifted = fragPosition + normal * shadowNormalOffset * (1.5 - facing);
+    vec4 clip = lightViewProjection * vec4(lifted, 1.0);
+    vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
     {
         return 1.0;
     }
 
-    // Surfaces at a grazing angle to the sun need more bias against shadow acne.
-    float bias = max(0.004 * (1.0 - dot(normal, -sunDirection)), 0.0008);
-    if (shadowSoft == 0)
-    {
-        return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-    }
-
+    ivec2 size = textureSize(shadowMap, 0);
+    vec2 coord = p.xy * vec2(size) - 0.5;
+    vec2 cell = floor(coord);
+    vec2 f = coord - cell;
+    ivec2 origin = ivec2(cell);
+    ivec2 last = size - 1;
+    float depth = p.z - shadowDepthBias;
+    int r = shadowRadius;
     float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
+    for (int y = -r; y <= r + 1; y++)
     {
-        for (int y = -1; y <= 1; y++)
+        float wy = y == -r ? 1.0 - f.y : (y == r + 1 ? f.y : 1.0);
+        for (int x = -r; x <= r + 1; x++)
         {
-            float depth = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-            lit += p.z - bias > depth ? 0.0 : 1.0;
+            float wx = x == -r ? 1.0 - f.x : (x == r + 1 ? f.x : 1.0);
+            lit += wx * wy * litBy(origin + ivec2(x, y), last, depth);
         }
     }
 
-    return lit / 9.0;
+    float width = float(2 * r + 1);
+    return lit / (width * width);
 }
 
 // Diffuse plus a Blinn-Phong highlight whose size follows smoothness; metals tint it with their colour.
@@ -118,7 +136,11 @@ void main()
         vec3 albedo = surface.rgb;
         // Metals reflect their surroundings rather than scatter light; a little of the ambient stands in for that.
         color = albedo * ambientColor * (1.0 - metallic * 0.5);
-        color += shade(albedo, normal, toViewer, -sunDirection, sunColor) * sunShadow(normal);
+        // A face turned from the sun gets none of its light whatever the shadow map says: skip the lookup.
+        if (dot(normal, -sunDirection) > 0.0)
+        {
+            color += shade(albedo, normal, toViewer, -sunDirection, sunColor) * sunShadow(normal);
+        }
 
         for (int i = 0; i < MAX_LIGHTS; i++)
         {

@@ -10,13 +10,11 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform mat4 lightViewProjection;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
-out vec4 fragShadowPosition;
 
 void main()
 {
@@ -25,6 +23,5 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-    fragShadowPosition = lightViewProjection * world;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -49,8 +49,10 @@ public static class UdpDefaults
         (long)(peer.GetPacketsCountInReliableQueue((byte)NetChannel.ReliableOrdered, ordered: true)
             + peer.GetPacketsCountInReliableQueue((byte)NetChannel.Unreliable, ordered: true)) * peer.Mtu;
 
-    internal static NetChannel ChannelOf(byte channel) =>
-        channel == 0 ? NetChannel.ReliableOrdered : NetChannel.Unreliable;
+    // Read from the delivery method, not the channel number: LiteNetLib numbers only its reliable
+    // channels and hands every unreliable packet over as channel 0.
+    internal static NetChannel ChannelOf(DeliveryMethod deliveryMethod) =>
+        deliveryMethod == DeliveryMethod.Unreliable ? NetChannel.Unreliable : NetChannel.ReliableOrdered;
 
     internal static TransportCloseReason ReasonOf(DisconnectReason reason) => reason switch
     {

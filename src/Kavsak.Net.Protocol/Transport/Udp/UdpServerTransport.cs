@@ -91,7 +91,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
     {
         if (peer.Tag is int id)
         {
-            _listener?.OnPeerData(id, UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(channel));
+            _listener?.OnPeerData(id, UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(deliveryMethod));
         }
     }
 }
