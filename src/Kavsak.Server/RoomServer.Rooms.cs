@@ -126,9 +126,9 @@ public sealed partial class RoomServer
         var master = room.MasterActor == 0 ? actor : room.MasterActor;
         var players = room.Actors.Values.Select(p => p.Snapshot()).Append(new PlayerSnapshot(actor, peer.NickName, [])).ToArray();
         var joined = new JoinedRoom(room.Name, room.MaxPlayers, created, actor, master, room.Properties, room.SceneName, room.SceneLoad, players);
-        if (!TryEncode(peer, joined, out var data))
+        if (!Fits(joined, out var data, out var error))
         {
-            Refuse(peer, $"'{room.Name}' odasının bilgisi bir mesaja sığmıyor");
+            Refuse(peer, $"'{room.Name}' odasının bilgisi bir mesaja sığmıyor ({error})");
             Send(peer, new JoinRoomFailed(ReturnCode.RoomFull, "Oda dolu."));
             return;
         }

@@ -244,21 +244,34 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
     private bool TryEncode(ServerPeer? cause, IServerMessage message, out byte[] data)
     {
+        if (Fits(message, out data, out var error))
+        {
+            return true;
+        }
+
+        MessagesNotSent++;
+        var line = $"{message.Kind} gönderilmedi: {error}";
+        if ((cause is null ? line : cause.Refusals.Pass(_time, line)) is { } written)
+        {
+            Log.Warning(written);
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the message can be encoded within the limits of what the server sends; its bytes when it can.</summary>
+    private static bool Fits(IServerMessage message, out byte[] data, out string? error)
+    {
         try
         {
             data = MessageCodec.Encode(message, NetLimits.ServerMessages);
+            error = null;
             return true;
         }
         catch (WireFormatException e)
         {
             data = [];
-            MessagesNotSent++;
-            var line = $"{message.Kind} gönderilmedi: {e.Message}";
-            if ((cause is null ? line : cause.Refusals.Pass(_time, line)) is { } written)
-            {
-                Log.Warning(written);
-            }
-
+            error = e.Message;
             return false;
         }
     }

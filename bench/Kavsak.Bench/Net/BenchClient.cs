@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Numerics;
+using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
@@ -13,13 +14,16 @@ namespace Kavsak.Bench.Net;
 
 /// <summary>
 /// One simulated player on its own UDP socket (LiteNetLib in manual mode, so a thousand of them need no
-/// threads of their own): joins its room, then streams at 20 Hz and sends 2 RPCs a second, each carrying
-/// its send time, and measures the delivery delay of what the others send.
+/// threads of their own): joins its room, then streams at 20 Hz and sends 2 RPCs a second (every tenth a
+/// chat line, at the pace a player types), each carrying its send time, and measures the delivery delay
+/// of what the others send. It connects from an address of its room's, as players of a room come from
+/// their own machines: the server caps connections per address.
 /// </summary>
 internal sealed class BenchClient : UdpEventListener
 {
     private const double StreamInterval = 1.0 / 20;
     private const double RpcInterval = 1.0 / 2;
+    private const int RpcsPerChatLine = 10;
     private readonly NetManager _manager;
     private readonly RelayStats _stats;
     private readonly string _room;
@@ -30,8 +34,10 @@ internal sealed class BenchClient : UdpEventListener
     private int _viewId;
     private int _sequence;
     private long _lastUpdate;
+    private int _rpcs;
+    private bool _stopping;
 
-    public BenchClient(int port, string room, bool creates, RelayStats stats, double startOffset)
+    public BenchClient(IPAddress address, int port, string room, bool creates, RelayStats stats, double startOffset)
     {
         _room = room;
         _creates = creates;
@@ -39,12 +45,15 @@ internal sealed class BenchClient : UdpEventListener
         _nextStream = startOffset;
         _nextRpc = startOffset;
         _manager = new NetManager(this) { ChannelsCount = 2, AutoRecycle = true, IPv6Enabled = false };
-        _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        _manager.StartInManualMode(address, IPAddress.IPv6None, 0);
         _server = _manager.Connect(IPAddress.Loopback.ToString(), port, UdpDefaults.ConnectionKey);
         _lastUpdate = Stopwatch.GetTimestamp();
     }
 
     public bool InRoom { get; private set; }
+
+    /// <summary>Whether the connection ended before <see cref="Stop"/>, once the player was in its room.</summary>
+    public bool Dropped { get; private set; }
 
     public bool Streaming { get; set; }
 
@@ -65,7 +74,8 @@ internal sealed class BenchClient : UdpEventListener
             {
                 _nextRpc += RpcInterval;
                 var sentAt = Stopwatch.GetTimestamp();
-                Send(new Rpc(_viewId, "RPC_Ping", Receivers.Others, [sentAt]), NetChannel.ReliableOrdered);
+                var method = ++_rpcs % RpcsPerChatLine == 0 ? ChatRpcNames.PlayerLine : "RPC_Ping";
+                Send(new Rpc(_viewId, method, Receivers.Others, [sentAt]), NetChannel.ReliableOrdered);
                 _stats.Sent(isStream: false, sentAt);
             }
         }
@@ -75,7 +85,14 @@ internal sealed class BenchClient : UdpEventListener
         _lastUpdate = ticks;
     }
 
-    public void Stop() => _manager.Stop();
+    public void Stop()
+    {
+        _stopping = true;
+        _manager.Stop();
+    }
+
+    /// <summary>127.0.x.y, one address per room: the whole of 127.0.0.0/8 reaches this machine.</summary>
+    public static IPAddress AddressOfRoom(int room) => new([127, 0, (byte)(1 + (room / 250)), (byte)(1 + (room % 250))]);
 
     public override void OnPeerConnected(NetPeer peer)
     {
@@ -83,7 +100,11 @@ internal sealed class BenchClient : UdpEventListener
         Send(_creates ? new CreateRoom(_room, 10, true, [], []) : new JoinRoom(_room), NetChannel.ReliableOrdered);
     }
 
-    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo) => InRoom = false;
+    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)
+    {
+        Dropped |= InRoom && !_stopping;
+        InRoom = false;
+    }
 
     public override void OnConnectionRequest(ConnectionRequest request) => request.Reject();
 
@@ -99,7 +120,7 @@ internal sealed class BenchClient : UdpEventListener
         switch (message)
         {
             case JoinedRoom joined:
-                _viewId = (joined.LocalActor * Kavsak.Net.Protocol.ViewIds.PerActor) + 1;
+                _viewId = (joined.LocalActor * ViewIds.PerActor) + 1;
                 Send(new Instantiate("Bench", [_viewId], Vector3.Zero, Quaternion.Identity, 0, [], 0), NetChannel.ReliableOrdered);
                 InRoom = true;
                 break;
