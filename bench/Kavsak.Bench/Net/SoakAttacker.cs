@@ -21,9 +21,9 @@ internal sealed class SoakAttacker(int port, double phaseSeconds)
         "sahiplik", "yavaş okuyan", "selamsız ve kalabalık adres", "bayt bütçesi",
     ];
 
-    private readonly List<SoakPeer> _peers = [];
-    private SoakPeer? _a;
-    private SoakPeer? _b;
+    private readonly List<BenchPeer> _peers = [];
+    private BenchPeer? _a;
+    private BenchPeer? _b;
     private int _phase = -1;
     private double _phaseStart;
     private double _next;
@@ -200,21 +200,21 @@ internal sealed class SoakAttacker(int port, double phaseSeconds)
         return true;
     }
 
-    private SoakPeer Peer(IPAddress address, Action<SoakPeer> onConnected)
+    private BenchPeer Peer(IPAddress address, Action<BenchPeer> onConnected)
     {
-        var peer = new SoakPeer(address, port) { OnConnected = onConnected };
+        var peer = new BenchPeer(address, port) { OnConnected = onConnected };
         _peers.Add(peer);
         return peer;
     }
 
-    private SoakPeer Host(IPAddress address, string room, NetTable? listed = null) =>
+    private BenchPeer Host(IPAddress address, string room, NetTable? listed = null) =>
         Peer(address, p =>
         {
             p.Send(new Hello("1", "saldırgan"));
             p.Send(new CreateRoom(room, 0, true, listed ?? [], listed is null ? [] : ["map"]));
         });
 
-    private SoakPeer Guest(IPAddress address, string room)
+    private BenchPeer Guest(IPAddress address, string room)
     {
         var guest = Peer(address, p =>
         {

@@ -10,16 +10,17 @@ using LiteNetLib;
 namespace Kavsak.Bench.Net;
 
 /// <summary>
-/// One connection of the soak's attacker, on LiteNetLib's manual mode so it can stop reading altogether.
-/// It keeps count of what the server answered and whether the server cut it off.
+/// One connection to the room server on its own UDP socket, on LiteNetLib's manual mode: a thousand of
+/// them need no threads of their own, and one can stop reading altogether. It decodes what the server
+/// sends, hands it on, and keeps count of the answers that say no and whether the server cut it off.
 /// </summary>
-internal sealed class SoakPeer : UdpEventListener
+internal sealed class BenchPeer : UdpEventListener
 {
     private readonly NetManager _manager;
     private readonly NetPeer? _server;
     private long _lastUpdate = Stopwatch.GetTimestamp();
 
-    public SoakPeer(IPAddress address, int port)
+    public BenchPeer(IPAddress address, int port)
     {
         _manager = new NetManager(this) { ChannelsCount = 2, AutoRecycle = true, IPv6Enabled = false };
         _manager.StartInManualMode(address, IPAddress.IPv6None, 0);
@@ -46,12 +47,32 @@ internal sealed class SoakPeer : UdpEventListener
     public long Received { get; private set; }
 
     /// <summary>Called once the connection is up (to say hello, or not).</summary>
-    public Action<SoakPeer>? OnConnected { get; set; }
+    public Action<BenchPeer>? OnConnected { get; set; }
+
+    /// <summary>Called when the connection ends, whoever ended it.</summary>
+    public Action<BenchPeer>? OnClosed { get; set; }
 
     /// <summary>Called for every message the server sends.</summary>
-    public Action<SoakPeer, IServerMessage>? OnMessage { get; set; }
+    public Action<BenchPeer, IServerMessage>? OnMessage { get; set; }
 
+    /// <summary>Reads what arrived, then sends what was queued.</summary>
     public void Step()
+    {
+        Poll();
+        Update();
+    }
+
+    /// <summary>Reads what arrived (the callbacks run here).</summary>
+    public void Poll()
+    {
+        if (!Stalled)
+        {
+            _manager.PollEvents();
+        }
+    }
+
+    /// <summary>Sends what was queued, acknowledges and resends.</summary>
+    public void Update()
     {
         if (Stalled)
         {
@@ -59,7 +80,6 @@ internal sealed class SoakPeer : UdpEventListener
         }
 
         var now = Stopwatch.GetTimestamp();
-        _manager.PollEvents();
         _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(_lastUpdate, now).TotalMilliseconds);
         _lastUpdate = now;
     }
@@ -75,7 +95,7 @@ internal sealed class SoakPeer : UdpEventListener
         var data = MessageCodec.Encode(message);
         if (delivery == DeliveryMethod.Unreliable && data.Length > _server.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
         {
-            // The library would refuse it; the attack is on the server, not on this socket.
+            // The library refuses an unreliable datagram over its size; the game's transport sends it reliably too.
             delivery = DeliveryMethod.ReliableOrdered;
         }
 
@@ -90,7 +110,11 @@ internal sealed class SoakPeer : UdpEventListener
         OnConnected?.Invoke(this);
     }
 
-    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo) => Closed = true;
+    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)
+    {
+        Closed = true;
+        OnClosed?.Invoke(this);
+    }
 
     public override void OnConnectionRequest(ConnectionRequest request) => request.Reject();
 
