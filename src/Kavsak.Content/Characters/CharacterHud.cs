@@ -17,10 +17,15 @@ public static class CharacterHud
 {
     public const string CanvasName = "CharacterCanvas";
 
-    /// <summary>Where "Araca bin" sits on the right edge; the driving HUD puts "İn" on the same spot.</summary>
-    public static readonly Vector2 EnterExitPlace = new(-40f, 430f);
+    /// <summary>
+    /// Where "Araca bin" sits, and the driving HUD's "İn" on the same spot: the top-right corner, under the
+    /// wallet and above the map's radio button and panel.
+    /// </summary>
+    private static readonly Vector2 EnterExitCorner = new(1f, 1f);
 
-    public static readonly Vector2 EnterExitSize = new(250f, 100f);
+    private static readonly Vector2 EnterExitPlace = new(-30f, -140f);
+
+    private static readonly Vector2 EnterExitSize = new(250f, 80f);
 
     private static readonly Color StickBase = new(1f, 1f, 1f, 0.22f);
     private static readonly Color StickHandle = new(1f, 1f, 1f, 0.55f);
@@ -38,17 +43,22 @@ public static class CharacterHud
         var (lookBg, lookHandle) = Stick(panel.Entity, "Look", disc, new Vector2(1f, 0f), new Vector2(-620f, 140f));
         var joysticks = panel.Entity.AddComponent(new MobileInput_TP { moveBg = moveBg, moveHandle = moveHandle, lookBg = lookBg, lookHandle = lookHandle });
 
+        // Bottom right, below where the map's radio panel opens.
         var corner = new Vector2(1f, 0f);
-        var run = ContentUi.Place(ContentUi.Button(canvas, "RunButton", "Koş", fontSize: 44f), corner, new Vector2(-40f, 60f), new Vector2(250f, 130f));
+        var run = ContentUi.Place(ContentUi.Button(canvas, "RunButton", "Koş", fontSize: 44f), corner, new Vector2(-40f, 40f), new Vector2(250f, 120f));
         var trigger = run.Entity.AddComponent<PointerEventTrigger>();
         trigger.OnDown.AddListener(_ => joysticks.RunButtonDown());
         trigger.OnUp.AddListener(_ => joysticks.RunButtonUp());
-        var sit = ContentUi.Place(ContentUi.Button(canvas, "SitButton", "Otur", fontSize: 40f), corner, new Vector2(-40f, 210f), new Vector2(250f, 90f));
-        var cameraMode = ContentUi.Place(ContentUi.Button(canvas, "CameraModeButton", "Kamera", fontSize: 40f), corner, new Vector2(-40f, 320f), new Vector2(250f, 90f));
-        var enter = ContentUi.Place(ContentUi.Button(canvas, "EnterCarButton", "Araca bin", fontSize: 40f), corner, EnterExitPlace, EnterExitSize);
+        var sit = ContentUi.Place(ContentUi.Button(canvas, "SitButton", "Otur", fontSize: 40f), corner, new Vector2(-40f, 180f), new Vector2(250f, 85f));
+        var cameraMode = ContentUi.Place(ContentUi.Button(canvas, "CameraModeButton", "Kamera", fontSize: 40f), corner, new Vector2(-40f, 285f), new Vector2(250f, 85f));
+        var enter = EnterExitButton(canvas, "EnterCarButton", "Araca bin");
         canvas.SetActive(false);
         return new Parts(canvas, joysticks, run, sit, cameraMode, enter);
     }
+
+    /// <summary>A button on the enter-and-exit spot: "Araca bin" here, "İn" on a driving HUD.</summary>
+    public static Button EnterExitButton(Entity parent, string name, string label) =>
+        ContentUi.Place(ContentUi.Button(parent, name, label, fontSize: 40f), EnterExitCorner, EnterExitPlace, EnterExitSize);
 
     /// <summary>A stick's base at its resting place, with its handle centred on it; neither takes pointers (the panel does).</summary>
     private static (Image Base, Image Handle) Stick(Entity panel, string name, Texture2D disc, Vector2 anchor, Vector2 position)

@@ -33,7 +33,7 @@ public static class CharacterFurnishing
         var root = layout.Canvas.Entity;
         var drivingHud = UiBuilder.CreateRect(root, DrivingHudName);
         drivingHud.Stretch();
-        var exitButton = ContentUi.Place(ContentUi.Button(drivingHud.Entity, "ExitCarButton", "İn", fontSize: 40f), new Vector2(1f, 0f), CharacterHud.EnterExitPlace, CharacterHud.EnterExitSize);
+        var exitButton = CharacterHud.EnterExitButton(drivingHud.Entity, "ExitCarButton", "İn");
         var exit = root.AddComponent(new CarExit { carCanvas = drivingHud.Entity, carCamera = layout.Camera.Entity });
         exitButton.OnClick.AddListener(exit.ExitCar);
 

@@ -58,7 +58,7 @@ public static class YardWalker
 
         var drivingHud = UiBuilder.CreateRect(sceneCanvas, "DrivingHud");
         drivingHud.Stretch();
-        var exit = ContentUi.Place(ContentUi.Button(drivingHud.Entity, "ExitCarButton", "İn", fontSize: 40f), new Vector2(1f, 0f), CharacterHud.EnterExitPlace, CharacterHud.EnterExitSize);
+        var exit = CharacterHud.EnterExitButton(drivingHud.Entity, "ExitCarButton", "İn");
         drivingHud.Entity.SetActive(false);
         sceneCanvas.AddComponent(new KeyboardCharacterInput { joysticks = hud.Joysticks });
 

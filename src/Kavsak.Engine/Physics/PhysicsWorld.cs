@@ -129,6 +129,8 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
             _inStep = false;
         }
 
+        KeepWokenAwake();
+
         WriteBack();
         SyncTransforms();
         EvaluateTriggers();

@@ -79,6 +79,7 @@ public sealed class Rigidbody : Component
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.Velocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -99,6 +100,7 @@ public sealed class Rigidbody : Component
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.AngularVelocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -261,6 +263,14 @@ public sealed class Rigidbody : Component
         {
             Body.Velocity = _velocity.ToJ();
             Body.AngularVelocity = _angularVelocity.ToJ();
+        }
+    }
+
+    private void WakeForMotion(Vector3 motion)
+    {
+        if (motion != Vector3.Zero)
+        {
+            World?.Wake(this);
         }
     }
 
