@@ -56,4 +56,44 @@ public sealed class CharacterFurnishingTests
         Assert.Equal(1f, input.Handbrake);
         Assert.Empty(app.Log.Errors);
     }
+
+    public static TheoryData<string, int, int> MapsAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var map in new[] { CityMap.Name, VillageMap.Name })
+        {
+            data.Add(map, 1280, 720);
+            data.Add(map, 800, 600);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MapsAndWindows))]
+    public void The_on_foot_and_driving_buttons_keep_clear_of_each_other_and_of_the_maps_open_panels(string map, int width, int height)
+    {
+        var app = new App();
+        VehicleTemplates.Register(app);
+        CharacterTemplate.Register(app);
+        MapScenes.Register(app, OnlineMapFurnishing.Furnish);
+        Assert.True(app.Scenes.LoadScene(map));
+        app.StepFrames(1);
+        OnScreen.Resize(app, width, height);
+        app.FindEntity("RadioToggleButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        app.Entities.First(e => e.Name == CharacterHud.CanvasName).SetActive(true);
+        app.Ui.ForceUpdateCanvases();
+
+        string[] ours = ["RunButton", "SitButton", "CameraModeButton", "EnterCarButton", "ExitCarButton"];
+        string[] theirs = ["ChatPanel", "ChatToggleButton", "RadioPanel", "RadioToggleButton", "MoneyPanel", "BackToGarageButton", "RestartButton"];
+        var rects = ours.Concat(theirs).ToDictionary(n => n, n => OnScreen.RectOf(app.FindEntity(n) ?? throw new Xunit.Sdk.XunitException($"no '{n}' shown")));
+        foreach (var button in ours)
+        {
+            Assert.True(new Rect(0f, 0f, width, height).Contains(rects[button].Center), $"{button} is off the screen at {rects[button]}");
+            foreach (var other in ours.Concat(theirs).Where(o => o != button && !(button.EndsWith("CarButton", StringComparison.Ordinal) && o.EndsWith("CarButton", StringComparison.Ordinal))))
+            {
+                Assert.False(rects[button].Overlaps(rects[other]), $"{button} {rects[button]} overlaps {other} {rects[other]}");
+            }
+        }
+    }
 }
