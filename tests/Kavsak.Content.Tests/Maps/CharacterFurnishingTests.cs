@@ -57,20 +57,8 @@ public sealed class CharacterFurnishingTests
         Assert.Empty(app.Log.Errors);
     }
 
-    public static TheoryData<string, int, int> MapsAndWindows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var map in new[] { CityMap.Name, VillageMap.Name })
-        {
-            data.Add(map, 1280, 720);
-            data.Add(map, 800, 600);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(MapsAndWindows))]
+    [MemberData(nameof(MapHudTests.MapsAndWindows), MemberType = typeof(MapHudTests))]
     public void The_on_foot_and_driving_buttons_keep_clear_of_each_other_and_of_the_maps_open_panels(string map, int width, int height)
     {
         var app = new App();
