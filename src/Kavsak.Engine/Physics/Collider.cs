@@ -122,7 +122,7 @@ public abstract class Collider : Component
 
         var translation = (position + Vector3.Transform(_center * scale, rotation)).ToJ();
         var matrix = (rotation * PrimitiveRotation).ToJMatrix();
-        into.Add(new TransformedShape(primitive, in translation, in matrix));
+        into.Add(new ColliderShape(this, primitive, in translation, in matrix));
     }
 
     /// <summary>The shape in the collider's own frame, centred at its origin; null when it has no volume.</summary>

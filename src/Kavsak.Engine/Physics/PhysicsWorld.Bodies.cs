@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _pendingAttach = [];
+    // Contact events name their shapes by id alone; queries and filters read the collider off the shape.
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private long _nextColliderId;
 
@@ -190,6 +191,7 @@ public sealed partial class PhysicsWorld
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
             body.Friction = 0.6f;
+            body.Tag = collider;
             collider.Body = body;
             collider.OwnsBody = true;
             collider.AttachedRigidbody = null;

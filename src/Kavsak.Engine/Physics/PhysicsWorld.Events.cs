@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
 
             QueryBox(box);
             _seen.Clear();
+            var owner = FindOwnerBody(trigger);
             foreach (var proxy in _candidates)
             {
                 if (ColliderOf(proxy) is not { } other || other == trigger || !other.IsLive || _seen.Contains(other))
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == FindOwnerBody(trigger))
+                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == owner)
                 {
                     continue;
                 }

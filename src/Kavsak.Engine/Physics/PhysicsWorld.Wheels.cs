@@ -9,24 +9,16 @@ public sealed partial class PhysicsWorld
         if (!_wheels.Contains(wheel))
         {
             _wheels.Add(wheel);
+            wheel.AttachedRigidbody?.Wheels.Add(wheel);
         }
     }
 
-    internal void RemoveWheel(WheelCollider wheel) => _wheels.Remove(wheel);
-
-    /// <summary>How many enabled wheels push <paramref name="rigidbody"/>; each carries its share of the weight.</summary>
-    internal int WheelCountOf(Rigidbody rigidbody)
+    internal void RemoveWheel(WheelCollider wheel)
     {
-        var count = 0;
-        foreach (var wheel in _wheels)
+        if (_wheels.Remove(wheel))
         {
-            if (wheel.AttachedRigidbody == rigidbody)
-            {
-                count++;
-            }
+            wheel.AttachedRigidbody?.Wheels.Remove(wheel);
         }
-
-        return count;
     }
 
     private void SimulateWheels(float deltaTime)

@@ -165,9 +165,14 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
     private sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            physics.ColliderOf(proxyA) is { } a && physics.ColliderOf(proxyB) is { } b && physics.ShapesCollide(a, b);
+            ColliderOf(proxyA) is { } a && ColliderOf(proxyB) is { } b && physics.ShapesCollide(a, b);
     }
 
-    internal Collider? ColliderOf(IDynamicTreeProxy proxy) =>
-        proxy is Shape shape && _byShapeId.TryGetValue(shape.ShapeId, out var collider) ? collider : null;
+    /// <summary>The collider a proxy of the tree belongs to: read off the shape, or off the body a mesh collider owns.</summary>
+    internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape shape => shape.Collider,
+        RigidBodyShape { RigidBody.Tag: Collider owner } => owner,
+        _ => null,
+    };
 }

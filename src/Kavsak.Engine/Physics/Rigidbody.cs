@@ -182,6 +182,9 @@ public sealed class Rigidbody : Component
 
     internal List<Collider> Colliders { get; } = [];
 
+    /// <summary>The enabled wheels that carry this body; each takes its share of the weight.</summary>
+    internal List<WheelCollider> Wheels { get; } = [];
+
     internal int SyncedVersion { get; set; } = -1;
 
     internal bool MassDirty { get; set; }

@@ -25,6 +25,14 @@ public sealed partial class WheelCollider
     private Vector3 _pendingPoint;
     private bool _hasPendingForce;
 
+    // Where the top of the suspension sits on the body, in the body's frame, and how the wheel is turned on
+    // it; valid while _mountKey and the body's scale are as they were when it was read.
+    private Vector3 _mountOnBody;
+    private Quaternion _rotationOnBody;
+    private Vector3 _mountBodyScale;
+    private int _mountKey;
+    private bool _mountKnown;
+
     /// <summary>
     /// One step of suspension and tyre: a ray finds the ground, the spring holds the body up, and the tyre
     /// pushes along and across the wheel within its grip. Every wheel works out its force from the same
@@ -41,9 +49,9 @@ public sealed partial class WheelCollider
             return;
         }
 
-        var transform = Transform;
-        var up = transform.Up;
-        var mount = transform.TransformPoint(_center);
+        ReadMount(rigidbody, out var mount, out var mountRotation);
+        var up = Vector3.Transform(Vector3.UnitY, mountRotation);
+        var wheelForward = Vector3.Transform(Vector3.UnitZ, mountRotation);
         var reach = _suspensionDistance + _radius;
         if (!world.RaycastNoSync(new Ray(mount, -up), out var ground, reach, GroundMask, false, rigidbody, null))
         {
@@ -51,7 +59,7 @@ public sealed partial class WheelCollider
             return;
         }
 
-        var wheels = Math.Max(1, world.WheelCountOf(rigidbody));
+        var wheels = Math.Max(1, rigidbody.Wheels.Count);
         var sprungMass = rigidbody.Mass / wheels;
         var gravity = world.Gravity.Length();
 
@@ -81,10 +89,11 @@ public sealed partial class WheelCollider
         var wheelCenter = mount - (up * SuspensionOffset);
 
         var normal = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
-        var steer = Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad);
-        var forward = Vector3.Transform(transform.Forward, steer);
+        var forward = _steerAngle == 0f
+            ? wheelForward
+            : Vector3.Transform(wheelForward, Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad));
         forward -= normal * Vector3.Dot(forward, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : transform.Forward;
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : wheelForward;
         var side = Vector3.Cross(normal, forward);
 
         var velocity = rigidbody.GetPointVelocity(ground.Point);
@@ -152,6 +161,33 @@ public sealed partial class WheelCollider
     private static float GripLoad(float load, float staticLoad) =>
         staticLoad > 0f ? 2f * staticLoad * load / (staticLoad + load) : load;
 
+    /// <summary>
+    /// The top of the suspension and the wheel's turn in world space, from the body's simulated pose and the
+    /// wheel's place on the body. That place is read from the transforms again only when the wheel moved on
+    /// the body: the body and everything above it move the wheel's transform exactly as often as their own,
+    /// so the difference of the two versions holds still while the whole car moves.
+    /// </summary>
+    private void ReadMount(Rigidbody rigidbody, out Vector3 mount, out Quaternion rotation)
+    {
+        var transform = Transform;
+        var bodyTransform = rigidbody.Transform;
+        var key = unchecked(transform.Version - bodyTransform.Version);
+        var bodyScale = bodyTransform.LossyScale;
+        if (!_mountKnown || key != _mountKey || bodyScale != _mountBodyScale)
+        {
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            _mountOnBody = Vector3.Transform(transform.TransformPoint(_center) - bodyTransform.Position, inverse);
+            _rotationOnBody = Quaternion.Normalize(inverse * transform.Rotation);
+            _mountKey = key;
+            _mountBodyScale = bodyScale;
+            _mountKnown = true;
+        }
+
+        var bodyRotation = rigidbody.Rotation;
+        rotation = bodyRotation * _rotationOnBody;
+        mount = rigidbody.Position + Vector3.Transform(_mountOnBody, bodyRotation);
+    }
+
     internal void ApplyForce()
     {
         if (_hasPendingForce && AttachedRigidbody is { } rigidbody)
@@ -183,6 +219,11 @@ public sealed partial class WheelCollider
     private static float WrapAngle(float radians)
     {
         const float Turn = 2f * MathF.PI;
+        if (radians is >= 0f and < Turn)
+        {
+            return radians;
+        }
+
         var r = radians % Turn;
         return r < 0f ? r + Turn : r;
     }
