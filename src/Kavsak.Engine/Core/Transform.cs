@@ -16,6 +16,7 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private List<ITransformWatcher>? _watchers;
 
     public Transform? Parent { get; private set; }
 
@@ -292,6 +293,10 @@ public sealed class Transform : Component
         return length < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     private void MarkDirty() => MarkSubtreeDirty(this);
 
     private static void MarkSubtreeDirty(Transform t)
@@ -300,6 +305,14 @@ public sealed class Transform : Component
         t._worldDirty = true;
         t.HasChanged = true;
         t.Version++;
+        if (t._watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
+
         var children = t._children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -11,7 +11,7 @@ namespace Kavsak.Engine.Physics;
 /// transform when something moves it. The entity's layer decides which queries and other layers see it.
 /// The component's enabled flag is the collider's switch: a disabled collider is out of the world.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool _isTrigger;
     private Vector3 _center;
@@ -66,6 +66,9 @@ public abstract class Collider : Component
 
     internal bool NeedsAttach { get; set; }
 
+    /// <summary>On the world's list of what moved since the last sync.</summary>
+    internal bool MoveQueued { get; set; }
+
     internal int SyncedVersion { get; set; } = -1;
 
     internal Vector3 SyncedScale { get; set; }
@@ -99,6 +102,8 @@ public abstract class Collider : Component
         World?.RemoveCollider(this);
         OnColliderDisabled();
     }
+
+    void ITransformWatcher.TransformChanged() => World?.QueueMoved(this);
 
     private protected virtual void OnColliderEnabled()
     {

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _pendingAttach = [];
+    private readonly List<Rigidbody> _pendingMass = [];
     // Contact events name their shapes by id alone; queries and filters read the collider off the shape.
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private long _nextColliderId;
@@ -29,6 +30,12 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rigidbody.Mass);
         rigidbody.Body = body;
         rigidbody.World = this;
+        rigidbody.Transform.AddWatcher(rigidbody);
+        if (rigidbody.MassDirty)
+        {
+            QueueMassUpdate(rigidbody);
+        }
+
         rigidbody.ApplyStoredState();
         rigidbody.ApplyDamping(_app.Clock.FixedDeltaTime);
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
@@ -85,6 +92,7 @@ public sealed partial class PhysicsWorld
 
         rigidbody.Body = null;
         rigidbody.World = null;
+        rigidbody.Transform.RemoveWatcher(rigidbody);
         _rigidbodies.Remove(rigidbody);
     }
 
@@ -96,6 +104,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = this;
+        collider.Transform.AddWatcher(collider);
         collider.Id = ++_nextColliderId;
         collider.Moved = false;
         _colliders.Add(collider);
@@ -111,6 +120,7 @@ public sealed partial class PhysicsWorld
 
         Detach(collider);
         collider.World = null;
+        collider.Transform.RemoveWatcher(collider);
         collider.NeedsAttach = false;
         _pendingAttach.Remove(collider);
         _colliders.Remove(collider);
@@ -142,8 +152,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var rigidbody in _rigidbodies)
+        for (var i = 0; i < _pendingMass.Count; i++)
         {
+            var rigidbody = _pendingMass[i];
             if (rigidbody.MassDirty && rigidbody.Body is { } body)
             {
                 rigidbody.MassDirty = false;
@@ -157,7 +168,11 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        _pendingMass.Clear();
     }
+
+    internal void QueueMassUpdate(Rigidbody rigidbody) => _pendingMass.Add(rigidbody);
 
     private void Attach(Collider collider)
     {

@@ -11,7 +11,7 @@ namespace Kavsak.Engine.Physics;
 /// outside teleports the body there (its velocity stays). Kinematic bodies move only when told and push
 /// dynamic ones; they neither fall nor react to contacts.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ITransformWatcher
 {
     private float _mass = 1f;
     private Vector3 _velocity;
@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private float _drag = 0.05f;
     private float _angularDrag = 0.1f;
     private Vector3 _centerOfMass;
+    private bool _massDirty;
 
     /// <summary>Kilograms; positive and finite.</summary>
     public float Mass
@@ -187,11 +188,29 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; } = -1;
 
-    internal bool MassDirty { get; set; }
+    /// <summary>The mass or the shapes changed: the body's mass and inertia are worked out again at the next sync.</summary>
+    internal bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            if (value && !_massDirty)
+            {
+                World?.QueueMassUpdate(this);
+            }
+
+            _massDirty = value;
+        }
+    }
+
+    /// <summary>On the world's list of what moved since the last sync.</summary>
+    internal bool MoveQueued { get; set; }
 
     internal bool DampingDirty { get; set; }
 
     internal float AppliedStep { get; set; }
+
+    void ITransformWatcher.TransformChanged() => World?.QueueMoved(this);
 
     public void WakeUp() => Body?.SetActivationState(true);
 

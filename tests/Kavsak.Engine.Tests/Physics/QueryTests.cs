@@ -53,30 +53,22 @@ public sealed class QueryTests
         Assert.False(app.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
     }
 
-    [Fact]
-    public void A_collider_moved_by_its_transform_is_current_for_the_next_query()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_moved_by_its_transform_is_current_for_the_next_query(bool byParent)
     {
         var app = NewApp();
         var box = Box(app, "box", new Vector3(0f, 0f, 5f), Vector3.One);
-        Assert.True(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-
-        box.Transform.Position = new Vector3(10f, 0f, 5f);
-
-        Assert.False(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.True(app.Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ, out var hit));
-        Assert.Same(box, hit.Collider);
-    }
-
-    [Fact]
-    public void A_collider_whose_parent_moved_is_current_for_the_next_query()
-    {
-        var app = NewApp();
         var holder = app.CreateEntity("holder");
-        var box = holder.CreateChild("box").AddComponent<BoxCollider>();
-        box.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        if (byParent)
+        {
+            box.Transform.SetParent(holder.Transform);
+        }
+
         Assert.True(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
 
-        holder.Transform.Position = new Vector3(10f, 0f, 0f);
+        (byParent ? holder.Transform : box.Transform).Position += new Vector3(10f, 0f, 0f);
 
         Assert.False(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         Assert.True(app.Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ, out var hit));
