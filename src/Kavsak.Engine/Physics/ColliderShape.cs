@@ -9,10 +9,17 @@ namespace Kavsak.Engine.Physics;
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
+    // Most static geometry sits at its own body's origin, unturned: its rays go straight to the primitive.
+    private readonly bool _placed;
+
     public ColliderShape(Collider collider, RigidBodyShape primitive, in JVector translation, in JMatrix rotation)
         : base(primitive, in translation, in rotation)
     {
         Collider = collider;
+        _placed = translation.LengthSquared() > 0f
+            || rotation.M11 != 1f || rotation.M22 != 1f || rotation.M33 != 1f
+            || rotation.M12 != 0f || rotation.M13 != 0f || rotation.M21 != 0f
+            || rotation.M23 != 0f || rotation.M31 != 0f || rotation.M32 != 0f;
     }
 
     public Collider Collider { get; }
@@ -24,6 +31,11 @@ internal sealed class ColliderShape : TransformedShape
     /// </summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        if (!_placed)
+        {
+            return OriginalShape.LocalRayCast(in origin, in direction, out normal, out lambda);
+        }
+
         var rotation = Transformation;
         var localOrigin = JVector.TransposedTransform(origin - Translation, rotation);
         var localDirection = JVector.TransposedTransform(direction, rotation);

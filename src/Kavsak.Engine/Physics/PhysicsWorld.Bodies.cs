@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
 
         rigidbody.ApplyStoredState();
         rigidbody.ApplyDamping(_app.Clock.FixedDeltaTime);
+        _dampingDirty = true;
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
         body.BeginCollide += OnBeginCollide;
         _rigidbodies.Add(rigidbody);

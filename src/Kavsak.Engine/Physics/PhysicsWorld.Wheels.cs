@@ -3,6 +3,7 @@ namespace Kavsak.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<WheelCollider> _wheels = [];
+    private int _wheelPass;
 
     internal void AddWheel(WheelCollider wheel)
     {
@@ -23,14 +24,17 @@ public sealed partial class PhysicsWorld
 
     private void SimulateWheels(float deltaTime)
     {
+        _wheelPass++;
+        var gravity = Gravity.Length();
         foreach (var wheel in _wheels)
         {
-            wheel.Simulate(deltaTime);
+            wheel.Simulate(deltaTime, gravity, _wheelPass);
         }
 
+        var impulseTime = _app.Clock.FixedDeltaTime;
         foreach (var wheel in _wheels)
         {
-            wheel.ApplyForce();
+            wheel.ApplyForce(impulseTime);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class Rigidbody : Component, ITransformWatcher
     private float _angularDrag = 0.1f;
     private Vector3 _centerOfMass;
     private bool _massDirty;
+    private bool _dampingDirty;
+    private BodyMotion _motion;
+    private int _motionPass;
 
     /// <summary>Kilograms; positive and finite.</summary>
     public float Mass
@@ -206,7 +209,19 @@ public sealed class Rigidbody : Component, ITransformWatcher
     /// <summary>On the world's list of what moved since the last sync.</summary>
     internal bool MoveQueued { get; set; }
 
-    internal bool DampingDirty { get; set; }
+    /// <summary>The drags changed: the body's damping is set again before the next step.</summary>
+    internal bool DampingDirty
+    {
+        get => _dampingDirty;
+        set
+        {
+            _dampingDirty = value;
+            if (value)
+            {
+                World?.MarkDampingDirty();
+            }
+        }
+    }
 
     internal float AppliedStep { get; set; }
 
@@ -236,6 +251,40 @@ public sealed class Rigidbody : Component, ITransformWatcher
         var impulse = ToImpulse(force, mode).ToJ();
         var at = position.ToJ();
         Body!.ApplyImpulse(in impulse, in at, true);
+    }
+
+    /// <summary>
+    /// The body's pose and motion as every wheel of one wheel pass reads it: read from the simulation once
+    /// per pass, since no wheel pushes the body before all of them have looked.
+    /// </summary>
+    internal ref readonly BodyMotion MotionForWheelPass(int pass)
+    {
+        if (_motionPass != pass && Body is { } body)
+        {
+            var rotation = body.Orientation.ToQ();
+            var center = body.Position.ToV();
+            _motion = new BodyMotion(EntityOrigin(center, rotation), rotation, center, body.Velocity.ToV(), body.AngularVelocity.ToV());
+            _motionPass = pass;
+        }
+
+        return ref _motion;
+    }
+
+    /// <summary>
+    /// <see cref="AddForceAtPosition"/> for the wheels, which push every body every step: the same impulse,
+    /// with the fixed step read once for all of them. Anything a push would refuse goes the usual way.
+    /// </summary>
+    internal void PushFor(Vector3 force, Vector3 position, float impulseTime)
+    {
+        if (Body is not { } body || _isKinematic || !JitterConvert.IsFinite(force) || !JitterConvert.IsFinite(position))
+        {
+            AddForceAtPosition(force, position);
+            return;
+        }
+
+        var impulse = (force * impulseTime).ToJ();
+        var at = position.ToJ();
+        body.ApplyImpulse(in impulse, in at, true);
     }
 
     /// <summary>The velocity of a world point that moves with this body.</summary>
