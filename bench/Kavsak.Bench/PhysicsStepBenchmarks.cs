@@ -63,11 +63,14 @@ public class PhysicsStepBenchmarks
         {
             // The runtime recompiles hot code some time after it first runs, and each scene's setup is too short
             // for that to have happened to all of it: with no delay, both sides are timed on their final code.
+            // No full collection before each step either: the game never runs one between two steps, and it
+            // would time every step on caches the collector has just swept.
             AddJob(Job.Default
                 .WithInvocationCount(1)
                 .WithUnrollFactor(1)
                 .WithWarmupCount(200)
                 .WithIterationCount(1500)
+                .WithGcForce(false)
                 .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new Percentile99Column());
             AddDiagnoser(MemoryDiagnoser.Default);
