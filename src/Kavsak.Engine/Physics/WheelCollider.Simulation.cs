@@ -234,6 +234,12 @@ public sealed partial class WheelCollider
             return radians;
         }
 
+        // A wheel turns less than a whole turn in a step; within one turn over, the subtraction is exact.
+        if (radians is >= Turn and < 2f * Turn)
+        {
+            return radians - Turn;
+        }
+
         var r = radians % Turn;
         return r < 0f ? r + Turn : r;
     }
