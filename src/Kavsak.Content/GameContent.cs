@@ -21,8 +21,11 @@ public static class GameContent
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
         app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
+        app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
+        app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         VehicleTemplates.Register(app);
+        TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.

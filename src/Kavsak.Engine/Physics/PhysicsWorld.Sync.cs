@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
                 body.Position = rigidbody.BodyOrigin(transform.Position, transform.Rotation).ToJ();
                 body.Orientation = transform.Rotation.ToJ();
                 rigidbody.SyncedVersion = transform.Version;
+                Wake(rigidbody);
             }
         }
 

@@ -140,6 +140,8 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
             _inStep = false;
         }
 
+        KeepWokenAwake();
+
         WriteBack();
         SyncTransforms();
         EvaluateTriggers();

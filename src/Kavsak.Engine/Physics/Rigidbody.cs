@@ -83,6 +83,7 @@ public sealed class Rigidbody : Component, ITransformWatcher
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.Velocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -103,6 +104,7 @@ public sealed class Rigidbody : Component, ITransformWatcher
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.AngularVelocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -332,6 +334,14 @@ public sealed class Rigidbody : Component, ITransformWatcher
         {
             Body.Velocity = _velocity.ToJ();
             Body.AngularVelocity = _angularVelocity.ToJ();
+        }
+    }
+
+    private void WakeForMotion(Vector3 motion)
+    {
+        if (motion != Vector3.Zero)
+        {
+            World?.Wake(this);
         }
     }
 
