@@ -3,6 +3,7 @@ using Kavsak.Content.Ui;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;
 
@@ -51,24 +52,28 @@ public static partial class GarageScene
         buy.TargetGraphic!.Color = new Color(0.15f, 0.5f, 0.22f, 0.95f);
         var select = ContentUi.Place(ContentUi.Button(bar.Entity, "SelectButton", "Seç"), Centre, new Vector2(440f, 0f), new Vector2(260f, 100f));
         var customize = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "CustomizeButton", "Özelleştir"), new Vector2(1f, 0f), new Vector2(-40f, 95f), new Vector2(300f, 150f));
+        var parking = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "ParkingButton", "Park görevleri"), new Vector2(0f, 1f), new Vector2(710f, -70f), new Vector2(330f, 80f));
+        parking.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.ParkingSelect, useAsync = false });
 
         var customizeMenu = ContentUi.Place(ContentUi.Panel(root, "CustomizeMenu"), new Vector2(0f, 0.5f), new Vector2(40f, -50f), new Vector2(460f, 860f));
         ContentUi.Place(ContentUi.Label(customizeMenu.Entity, "Title", "Özelleştir", 52f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 80f));
         var customizeBack = ContentUi.Place(ContentUi.Button(customizeMenu.Entity, "BackButton", "Geri"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 90f));
         customizeMenu.Entity.SetActive(false);
 
-        var shop = ContentUi.Place(ContentUi.Panel(root, "OfferWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), Centre, Vector2.Zero, new Vector2(900f, 460f));
-        ContentUi.Place(ContentUi.Label(shop.Entity, "Title", "Paran yetmiyor", 64f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 100f)).Color = ContentUi.Accent;
-        ContentUi.Place(ContentUi.Label(shop.Entity, "Body", "Bu araç için yeterli paran yok.\nHaritalarda sürerek para kazanabilirsin.", 36f), Centre, new Vector2(0f, 10f), new Vector2(860f, 130f));
-        var shopOpen = ContentUi.Place(ContentUi.Button(shop.Entity, "ShopButton", "Mağaza"), new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(300f, 90f));
-        var shopClose = ContentUi.Place(ContentUi.Button(shop.Entity, "CloseButton", "Kapat"), new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(300f, 90f));
+        // The wallet's offer for a vehicle or a part the player cannot pay for: over everything else, so
+        // its buttons always take the click, whatever screen is open beneath.
+        var (shop, offer) = ContentUi.Modal(app, "OfferWindow", new Vector2(900f, 460f), new Color(0.05f, 0.06f, 0.09f, 0.97f));
+        ContentUi.Place(ContentUi.Label(offer, "Title", "Paran yetmiyor", 64f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 100f)).Color = ContentUi.Accent;
+        ContentUi.Place(ContentUi.Label(offer, "Body", "Bunun için yeterli paran yok.\nHaritalarda sürerek para kazanabilirsin.", 36f), Centre, new Vector2(0f, 10f), new Vector2(860f, 130f));
+        var shopOpen = ContentUi.Place(ContentUi.Button(offer, "ShopButton", "Mağaza"), new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(300f, 90f));
+        var shopClose = ContentUi.Place(ContentUi.Button(offer, "CloseButton", "Kapat"), new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(300f, 90f));
 
         var loading = UiBuilder.CreateImage(root, "Loading", new Color(0f, 0f, 0f, 0.85f));
         loading.RectTransform.Stretch();
         ContentUi.Place(ContentUi.Label(loading.Entity, "Text", "Loading...", 60f), Centre, Vector2.Zero, new Vector2(800f, 100f));
         loading.Entity.SetActive(false);
 
-        return new GarageUi(root, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
+        return new GarageUi(root, price, padlock, buy, select, previous, next, home, customize, shop, shopOpen, shopClose,
             loading.Entity, mainMenu.Entity, customizeMenu.Entity, customizeBack, selectButtons.Entity);
     }
 

@@ -12,7 +12,7 @@ namespace Kavsak.Content.Scenes;
 
 /// <summary>
 /// The garage: a lit room with the turntable stand, the wallet and the showroom of the 14 vehicles with
-/// its buttons, and the frame-pacing object.
+/// its buttons, the frame-pacing object, and the online services' checks (<see cref="ServiceScreens"/>).
 /// </summary>
 public static partial class GarageScene
 {
@@ -41,7 +41,7 @@ public static partial class GarageScene
         var ui = BuildUi(app);
         var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
         BuildOnline(app, ui.Canvas, ui.MainMenu);
-        BuildCustomize(app, ui.Canvas, ui.CustomizeMenu);
+        BuildCustomize(app, ui);
         wallet.showOfferWindow = ui.Shop;
 
         var showroom = app.CreateEntity("VehicleSelect").AddComponent(new VehicleSelect
@@ -60,7 +60,8 @@ public static partial class GarageScene
             selectButtons = ui.SelectButtons,
         });
         WireButtons(ui, showroom);
-        BuildSaveNotice(ui.Canvas);
+        BuildNotices(ui.Canvas);
+        ServiceScreens.AddToGarage(app);
     }
 
     private static Transform BuildRoom(App app)

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _pendingAttach = [];
+    private readonly List<Rigidbody> _pendingMass = [];
+    // Contact events name their shapes by id alone; queries and filters read the collider off the shape.
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private long _nextColliderId;
 
@@ -22,14 +24,21 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        body.Position = rigidbody.Transform.Position.ToJ();
+        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
         body.Orientation = rigidbody.Transform.Rotation.ToJ();
         body.Friction = 0.6f;
         body.SetMassInertia(rigidbody.Mass);
         rigidbody.Body = body;
         rigidbody.World = this;
+        rigidbody.Transform.AddWatcher(rigidbody);
+        if (rigidbody.MassDirty)
+        {
+            QueueMassUpdate(rigidbody);
+        }
+
         rigidbody.ApplyStoredState();
         rigidbody.ApplyDamping(_app.Clock.FixedDeltaTime);
+        _dampingDirty = true;
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
         body.BeginCollide += OnBeginCollide;
         _rigidbodies.Add(rigidbody);
@@ -39,6 +48,28 @@ public sealed partial class PhysicsWorld
         {
             MarkForAttach(collider);
         }
+    }
+
+    /// <summary>
+    /// Puts the body's centre where the rigid body now says, leaving the entity where it is: the colliders
+    /// are hung again around the new centre and the inertia is worked out about it.
+    /// </summary>
+    internal void MoveCenterOfMass(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.Body is not { } body)
+        {
+            return;
+        }
+
+        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
+        body.Orientation = rigidbody.Transform.Rotation.ToJ();
+        rigidbody.SyncedVersion = rigidbody.Transform.Version;
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            MarkForAttach(collider);
+        }
+
+        rigidbody.MassDirty = true;
     }
 
     internal void RemoveRigidbody(Rigidbody rigidbody)
@@ -62,6 +93,7 @@ public sealed partial class PhysicsWorld
 
         rigidbody.Body = null;
         rigidbody.World = null;
+        rigidbody.Transform.RemoveWatcher(rigidbody);
         _rigidbodies.Remove(rigidbody);
     }
 
@@ -73,6 +105,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = this;
+        collider.Transform.AddWatcher(collider);
         collider.Id = ++_nextColliderId;
         collider.Moved = false;
         _colliders.Add(collider);
@@ -88,6 +121,7 @@ public sealed partial class PhysicsWorld
 
         Detach(collider);
         collider.World = null;
+        collider.Transform.RemoveWatcher(collider);
         collider.NeedsAttach = false;
         _pendingAttach.Remove(collider);
         _colliders.Remove(collider);
@@ -119,8 +153,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var rigidbody in _rigidbodies)
+        for (var i = 0; i < _pendingMass.Count; i++)
         {
+            var rigidbody = _pendingMass[i];
             if (rigidbody.MassDirty && rigidbody.Body is { } body)
             {
                 rigidbody.MassDirty = false;
@@ -134,7 +169,11 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        _pendingMass.Clear();
     }
+
+    internal void QueueMassUpdate(Rigidbody rigidbody) => _pendingMass.Add(rigidbody);
 
     private void Attach(Collider collider)
     {
@@ -168,6 +207,7 @@ public sealed partial class PhysicsWorld
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
             body.Friction = 0.6f;
+            body.Tag = collider;
             collider.Body = body;
             collider.OwnsBody = true;
             collider.AttachedRigidbody = null;
@@ -242,8 +282,9 @@ public sealed partial class PhysicsWorld
 
     private static void RelativePose(Collider collider, Rigidbody rigidbody, out Vector3 position, out Quaternion rotation)
     {
+        // Shapes hang on the body's centre of mass, which is where the simulation keeps the body.
         var inverse = Quaternion.Inverse(rigidbody.Transform.Rotation);
-        position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse);
+        position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse) - rigidbody.CenterOfMass;
         rotation = Quaternion.Normalize(inverse * collider.Transform.Rotation);
     }
 }

@@ -6,7 +6,7 @@ namespace Kavsak.Engine.Rendering;
 /// <summary>
 /// What the host draws in a frame, culled and put in order: for a camera (<see cref="Build"/>), the
 /// chunks of a <see cref="StaticBatch"/> and the sub-meshes of the other renderers that lie in its view
-/// on a layer it sees; for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the
+/// on a layer it sees (shadows-only ones only cast); for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the
 /// shadow's volume. Without a batch every renderer is drawn on its own. The batch is taken as it was last
 /// refreshed: the host refreshes it once a frame, before the first list.
 /// <para>
@@ -45,7 +45,7 @@ public sealed class DrawList(StaticBatch? batch = null)
         for (var i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (_cellInView[chunk.Cell] && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
+            if (_cellInView[chunk.Cell] && chunk.IsDrawn && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
             {
                 _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows));
             }
@@ -55,7 +55,7 @@ public sealed class DrawList(StaticBatch? batch = null)
         var eye = camera.Transform.Position;
         foreach (var renderer in renderers)
         {
-            if (!renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
+            if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
             {
                 continue;
             }

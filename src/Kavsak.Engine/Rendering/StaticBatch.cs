@@ -6,8 +6,8 @@ namespace Kavsak.Engine.Rendering;
 /// <summary>
 /// The opaque meshes of static objects (<see cref="Entity.IsStatic"/>) merged into a few large
 /// world-space meshes, so scenery of hundreds of mesh parts is drawn in a few dozen calls. One chunk
-/// holds the triangles of one material and one set of drawing flags (layer, casting and receiving
-/// shadows) whose centres fall in one square cell of a grid over the ground, so a camera still leaves
+/// holds the triangles of one material and one set of drawing flags (layer, shadow-casting mode,
+/// receiving shadows) whose centres fall in one square cell of a grid over the ground, so a camera still leaves
 /// out the cells it does not see; a cell that outgrows <see cref="MaxVerticesPerChunk"/> vertices (what
 /// 16-bit indices reach) goes on in a second chunk. Triangles keep their order — renderers in creation
 /// order, each mesh's in its own — and chunks come in the order their material and flags first appear,
@@ -119,7 +119,7 @@ public sealed class StaticBatch
                     continue;
                 }
 
-                var group = new Group(renderer.MaterialForSubMesh(subMesh), renderer.Entity.Layer, renderer.CastShadows, renderer.ReceiveShadows);
+                var group = new Group(renderer.MaterialForSubMesh(subMesh), renderer.Entity.Layer, renderer.ShadowCastingMode, renderer.ReceiveShadows);
                 if (!groups.TryGetValue(group, out var groupIndex))
                 {
                     groupIndex = groups.Count;
@@ -157,7 +157,7 @@ public sealed class StaticBatch
             }
 
             _cells[cell] = _cells[cell].Encapsulate(mesh.Bounds);
-            _chunks.Add(new StaticChunk(mesh, look.Material, look.Layer, look.CastShadows, look.ReceiveShadows, cell));
+            _chunks.Add(new StaticChunk(mesh, look.Material, look.Layer, look.Shadows, look.ReceiveShadows, cell));
         }
     }
 
@@ -171,10 +171,10 @@ public sealed class StaticBatch
     }
 
     /// <summary>What chunks share: the material (by reference) and the drawing flags.</summary>
-    private readonly record struct Group(Material? Material, int Layer, bool CastShadows, bool ReceiveShadows);
+    private readonly record struct Group(Material? Material, int Layer, ShadowCastingMode Shadows, bool ReceiveShadows);
 
     /// <summary>A merged renderer as it was when merged.</summary>
-    private sealed record Source(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, int PoseVersion, int Layer, bool CastShadows, bool ReceiveShadows, Material?[] Slots)
+    private sealed record Source(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, int PoseVersion, int Layer, ShadowCastingMode Shadows, bool ReceiveShadows, Material?[] Slots)
     {
         public static Source Of(MeshRenderer renderer)
         {
@@ -185,14 +185,14 @@ public sealed class StaticBatch
                 slots[i] = renderer.MaterialForSubMesh(i);
             }
 
-            return new Source(renderer, mesh, mesh.Version, renderer.Transform.Version, renderer.Entity.Layer, renderer.CastShadows, renderer.ReceiveShadows, slots);
+            return new Source(renderer, mesh, mesh.Version, renderer.Transform.Version, renderer.Entity.Layer, renderer.ShadowCastingMode, renderer.ReceiveShadows, slots);
         }
 
         public bool Matches(MeshRenderer renderer)
         {
             if (!ReferenceEquals(renderer, Renderer) || !ReferenceEquals(renderer.Mesh, Mesh) || Mesh.Version != MeshVersion
                 || renderer.Transform.Version != PoseVersion || renderer.Entity.Layer != Layer
-                || renderer.CastShadows != CastShadows || renderer.ReceiveShadows != ReceiveShadows || Mesh.SubMeshCount != Slots.Length)
+                || renderer.ShadowCastingMode != Shadows || renderer.ReceiveShadows != ReceiveShadows || Mesh.SubMeshCount != Slots.Length)
             {
                 return false;
             }

@@ -5,4 +5,10 @@ namespace Kavsak.Engine.Rendering;
 /// with, the drawing flags every renderer merged into it shares, and the index of its cell in
 /// <see cref="StaticBatch.Cells"/>. Its culling box is <see cref="Mesh"/>'s bounds, already in world space.
 /// </summary>
-public sealed record StaticChunk(Mesh Mesh, Material? Material, int Layer, bool CastShadows, bool ReceiveShadows, int Cell);
+public sealed record StaticChunk(Mesh Mesh, Material? Material, int Layer, ShadowCastingMode ShadowCastingMode, bool ReceiveShadows, int Cell)
+{
+    public bool CastShadows => ShadowCastingMode != ShadowCastingMode.Off;
+
+    /// <summary>Whether cameras draw it (a shadows-only chunk only casts).</summary>
+    public bool IsDrawn => ShadowCastingMode != ShadowCastingMode.ShadowsOnly;
+}

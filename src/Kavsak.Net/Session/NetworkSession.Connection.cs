@@ -45,7 +45,7 @@ public sealed partial class NetworkSession
         return true;
     }
 
-    /// <summary>Closes the connection; <c>OnDisconnected</c> follows in a later dispatch.</summary>
+    /// <summary>Closes the connection; <c>OnDisconnected</c> follows in a later dispatch (after <c>OnLeftRoom</c> in a room).</summary>
     public void Disconnect()
     {
         if (_transport is null || State == ClientState.Disconnected)
@@ -155,7 +155,8 @@ public sealed partial class NetworkSession
             return false;
         }
 
-        _syncedLoadPending = true;
+        CurrentRoom!.SceneLoad++;
+        BeginSyncedLoad();
         Send(new LoadScene(sceneName));
         return true;
     }
@@ -197,11 +198,19 @@ public sealed partial class NetworkSession
             _transport = null;
         }
 
+        // A lost connection ends the room as leaving it does: its objects go, then "left room", so the
+        // game's own way out of a room runs; "disconnected" comes last.
+        var wasInRoom = CurrentRoom is not null;
         _inbox.Clear();
         _pausedForLoad = false;
         ForgetRoom();
         MoveTo(ClientState.Disconnected);
         App.Log.Warning($"Sunucu bağlantısı kapandı: {cause}.");
+        if (wasInRoom)
+        {
+            Notify(c => c.OnLeftRoom());
+        }
+
         Notify(c => c.OnDisconnected(cause));
     }
 

@@ -22,6 +22,9 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     private readonly List<IClientTransport> _retired = [];
     private IClientTransport? _transport;
 
+    // The nickname the hello carried: one set after it, before the welcome, goes once the welcome is in.
+    private string _nickNameInHello = string.Empty;
+
     private NetworkSession(App app)
     {
         App = app;
@@ -127,7 +130,12 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         Guard(() => _transport?.Flush(), "ağ gönderme");
     }
 
-    void IClientTransportListener.OnConnected() => _inbox.Enqueue(() => Send(new Hello(GameVersion, NickName)));
+    void IClientTransportListener.OnConnected() =>
+        _inbox.Enqueue(() =>
+        {
+            _nickNameInHello = NickName;
+            Send(new Hello(GameVersion, NickName));
+        });
 
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
@@ -194,7 +202,12 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             return false;
         }
 
-        _transport.Send(data, channel);
+        if (!_transport.Send(data, channel))
+        {
+            App.Log.Error($"{what ?? message.Kind.ToString()} gönderilemedi: bağlantı taşıyamadı ({data.Length} bayt).");
+            return false;
+        }
+
         return true;
     }
 

@@ -87,6 +87,28 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_shadows_only_renderer_merged_or_not_casts_without_being_drawn()
+    {
+        var street = new Street();
+        street.Car.ShadowCastingMode = ShadowCastingMode.ShadowsOnly;
+        street.WallAhead.ShadowCastingMode = ShadowCastingMode.ShadowsOnly;
+        var batch = new StaticBatch(100f);
+        var list = new DrawList(batch);
+
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+        list.BuildCasters(default, street.App.Rendering.Renderers);
+
+        var drawn = list.Opaque.Concat(list.Transparent).Select(i => i.Mesh).ToArray();
+        var cast = list.Casters.Select(i => i.Mesh).ToArray();
+        Assert.Equal(0, list.StaticCount);
+        Assert.DoesNotContain(street.Car.Mesh, drawn);
+        Assert.DoesNotContain(street.WallAhead.Mesh, drawn);
+        Assert.Contains(street.Car.Mesh, cast);
+        Assert.Contains(batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z > 0f).Mesh, cast);
+    }
+
+    [Fact]
     public void The_shadow_casters_are_the_opaque_parts_of_casting_renderers_and_scenery_within_the_volume()
     {
         var street = new Street();
