@@ -38,7 +38,6 @@ internal sealed partial class WorldRenderer
             DrawLit(item);
         }
 
-
         if (_list.Transparent.Count == 0)
         {
             return;
