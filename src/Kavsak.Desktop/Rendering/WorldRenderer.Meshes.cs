@@ -11,13 +11,12 @@ internal sealed partial class WorldRenderer
     private readonly DrawList _list;
 
     /// <summary>
-    /// The camera's meshes: the static scenery's depth first, then opaque meshes lit, then transparent
-    /// ones far to near without writing depth, so what lies behind glass shows through it. With the
+    /// The camera's opaque meshes: the static scenery's depth first, then everything lit. With the
     /// scenery's depth laid down before anything is shaded, each of its pixels is lit once — the one in
     /// front — instead of once for every wall and street drawn over it; surfaces at equal depth still
     /// come out in drawing order, as without it.
     /// </summary>
-    private void DrawMeshes(EngineCamera camera, RenderSettings settings)
+    private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
         _list.Build(camera, settings.Renderers);
         if (_list.StaticCount > 0)
@@ -37,7 +36,11 @@ internal sealed partial class WorldRenderer
         {
             DrawLit(item);
         }
+    }
 
+    /// <summary>The camera's transparent meshes, far to near without writing depth, so what lies behind glass shows through it.</summary>
+    private void DrawTransparent()
+    {
         if (_list.Transparent.Count == 0)
         {
             return;
