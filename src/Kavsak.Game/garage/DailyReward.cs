@@ -15,7 +15,7 @@ public sealed class DailyReward : TimedGift
 
     public Text? totalMoneyText;
 
-    public void GiftClick()
+    public override void GiftClick()
     {
         if (App.Prefs.GetInt(PrefKeys.PlayGift) != 0)
         {

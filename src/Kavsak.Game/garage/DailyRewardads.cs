@@ -11,7 +11,7 @@ public sealed class DailyRewardads : TimedGift
 {
     public int giftMoneyValue = 50;
 
-    public void GiftClick()
+    public override void GiftClick()
     {
         StampClaim();
         parasistemi?.ChangeMoney(giftMoneyValue);

@@ -53,6 +53,9 @@ public abstract class TimedGift : Component
         return true;
     }
 
+    /// <summary>Claims the gift: the button's click.</summary>
+    public abstract void GiftClick();
+
     /// <summary>The countdown shown while the button waits, for <paramref name="secondsLeft"/> above 0.</summary>
     protected abstract string Countdown(float secondsLeft);
 
