@@ -66,7 +66,7 @@ public static partial class GarageScene
     /// <summary>One track's row: its name, its level, the price of the next step and the buy button.</summary>
     private static (Text Level, Text Price) Track(Entity menu, string name, string title, int row, Action buy)
     {
-        var panel = ContentUi.Place(ContentUi.Panel(menu, name + "Track", new Color(1f, 1f, 1f, 0.06f)), new Vector2(0.5f, 1f), new Vector2(0f, -110f - (row * 225f)), new Vector2(420f, 205f)).Entity;
+        var panel = ContentUi.Place(ContentUi.Panel(menu, name + "Track", new Color(1f, 1f, 1f, 0.06f)), new Vector2(0.5f, 1f), new Vector2(0f, -100f - (row * 200f)), new Vector2(420f, 190f)).Entity;
         ContentUi.Place(ContentUi.Label(panel, "Title", title, 40f, TextAnchor.MiddleLeft), new Vector2(0f, 1f), new Vector2(20f, -10f), new Vector2(220f, 60f)).Color = ContentUi.Accent;
         var level = ContentUi.Place(ContentUi.Label(panel, name + "TXT", "", 38f, TextAnchor.MiddleRight), new Vector2(1f, 1f), new Vector2(-20f, -10f), new Vector2(160f, 60f));
         var price = ContentUi.Place(ContentUi.Label(panel, name.ToLower(CultureInfo.InvariantCulture) + "PriceText", "", 34f, TextAnchor.MiddleLeft), new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(200f, 80f));
