@@ -1,3 +1,4 @@
+using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
@@ -27,6 +28,7 @@ public static class GameContent
         VehicleTemplates.Register(app);
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
+        CharacterTemplate.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));
