@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kavsak.Content.Characters;
 using Kavsak.Engine.Core;
-using Kavsak.Engine.Rendering;
 using Kavsak.Game.Garage;
 using static Kavsak.Game.Garage.GarageNPCSpawner;
 
@@ -8,11 +8,11 @@ namespace Kavsak.Content.Scenes;
 
 public static partial class GarageScene
 {
-    /// <summary>The template of a garage walker: a worker in overalls.</summary>
+    /// <summary>The template of a garage walker: a worker in overalls, walking.</summary>
     public const string WalkerTemplate = "GarageWorker";
 
-    /// <summary>A walking pace, metres per second.</summary>
-    private const float WalkingSpeed = 1.5f;
+    /// <summary>A walking pace, metres per second: about what the walk's stride covers.</summary>
+    private const float WalkingSpeed = 2f;
 
     /// <summary>
     /// The walkers' ways, each from where a walker comes in, behind the stand, to where it goes out: from
@@ -26,7 +26,21 @@ public static partial class GarageScene
         ("Across", [new(-9.6f, 0f, -2f), new(-8.2f, 0f, -2f), new(-5.6f, 0f, 0.4f), new(-4.2f, 0f, 5.2f), new(4.4f, 0f, 5.2f), new(8.2f, 0f, 1.2f), new(9.6f, 0f, 1.2f)], 10f),
     ];
 
-    private static void RegisterWalkerTemplate(App app) => app.Templates.Register(WalkerTemplate, BuildWorker);
+    private static readonly HumanoidDesign s_workClothes = HumanoidDesign.Player with
+    {
+        Height = 1.74f,
+        Build = 1.1f,
+        Hair = new Color(0.08f, 0.07f, 0.06f),
+        Shirt = new Color(0.12f, 0.22f, 0.45f),
+        Trousers = new Color(0.1f, 0.19f, 0.4f),
+        Shoes = new Color(0.22f, 0.14f, 0.07f),
+    };
+
+    private static void RegisterWalkerTemplate(App app)
+    {
+        var humanoid = new HumanoidBuilder(s_workClothes);
+        app.Templates.Register(WalkerTemplate, a => BuildWorker(a, humanoid));
+    }
 
     /// <summary>The side doors and the spawner of the three walkers.</summary>
     private static void BuildWalkers(App app)
@@ -55,25 +69,13 @@ public static partial class GarageScene
         return point.Transform;
     }
 
-    /// <summary>A simple worker figure: boots, legs and body in blue overalls, arms, a head and a cap.</summary>
-    private static Entity BuildWorker(App app)
+    /// <summary>A worker of the garage: the on-foot character's humanoid in blue overalls and work boots, walking.</summary>
+    private static Entity BuildWorker(App app, HumanoidBuilder humanoid)
     {
         var root = app.CreateEntity(WalkerTemplate);
         root.AddComponent(new GarageWalker { moveSpeed = WalkingSpeed, rotationSpeed = 6f });
-        var overalls = new Color(0.12f, 0.22f, 0.45f);
-        var skin = new Color(0.86f, 0.66f, 0.5f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            SceneDressing.Box(app, "Leg", new Vector3(side * 0.1f, 0.45f, 0f), new Vector3(0.15f, 0.8f, 0.17f), overalls, parent: root);
-            SceneDressing.Box(app, "Boot", new Vector3(side * 0.1f, 0.05f, 0.04f), new Vector3(0.16f, 0.1f, 0.26f), new Color(0.12f, 0.1f, 0.08f), parent: root);
-            SceneDressing.Box(app, "Arm", new Vector3(side * 0.27f, 1.1f, 0f), new Vector3(0.11f, 0.58f, 0.13f), overalls, parent: root);
-            SceneDressing.Box(app, "Hand", new Vector3(side * 0.27f, 0.77f, 0f), new Vector3(0.09f, 0.1f, 0.1f), skin, parent: root);
-        }
-
-        SceneDressing.Box(app, "Body", new Vector3(0f, 1.12f, 0f), new Vector3(0.42f, 0.64f, 0.24f), overalls, parent: root);
-        SceneDressing.Solid(app, "Head", Primitives.Sphere(0.13f, 16, 10), new Vector3(0f, 1.6f, 0f), skin, parent: root);
-        SceneDressing.Solid(app, "Cap", Primitives.Cylinder(0.14f, 0.07f, 16), new Vector3(0f, 1.72f, 0f), new Color(0.9f, 0.45f, 0.08f), parent: root);
-        SceneDressing.Box(app, "CapPeak", new Vector3(0f, 1.7f, 0.14f), new Vector3(0.2f, 0.02f, 0.12f), new Color(0.9f, 0.45f, 0.08f), parent: root);
+        var figure = humanoid.Build(app, "Model", root);
+        humanoid.AddClipPlayer(figure, HumanoidClips.Walk);
         return root;
     }
 }

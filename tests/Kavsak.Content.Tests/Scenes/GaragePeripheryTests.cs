@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Content.Characters;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Tests.Fixtures;
 using Kavsak.Engine.Core;
@@ -201,6 +202,11 @@ public sealed class GaragePeripheryTests
         var app = Garage(Returning);
         var spawner = app.FindFirst<GarageNPCSpawner>()!;
         Assert.Equal(3, spawner.npcList.Length);
+        var worker = app.FindFirst<GarageWalker>()!.Entity;
+        var walk = worker.GetComponentInChildren<Kavsak.Engine.Animation.Animation>()!;
+        Assert.True(walk.IsPlaying(HumanoidClips.Walk));
+        Assert.Equal(Kavsak.Engine.Animation.WrapMode.Loop, walk.GetClip(HumanoidClips.Walk)!.WrapMode);
+        Assert.NotNull(worker.FindInDescendants(HumanoidBones.Hips));
 
         var seen = new HashSet<GarageWalker>();
         var behindTheStand = new HashSet<GarageWalker>();
