@@ -16,7 +16,9 @@ public sealed class GarageCustomizeTests
     private static App Garage(int coins, int width = 1280, int height = 720)
     {
         var app = ContentRun.Create();
-        app.Prefs.SetInt(PrefKeys.Coins, coins);
+        // A returning player: past the first run, with a profile name, so nothing asks for one over the menu.
+        FirstRunDefaults.WriteIfFirstRun(app.Prefs, coins);
+        app.Prefs.SetInt(PrefKeys.ProfileSaved, 1);
         app.Prefs.SetInt("0Kaput1", PrefKeys.OwnedFlag);
         app.Prefs.SetInt("0KaputID", 1);
         app.Prefs.SetInt("0CurrentKaput", 1);

@@ -84,6 +84,24 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void The_mouse_axes_read_a_tenth_per_pixel_and_per_notch_and_an_unknown_axis_reads_0_logged_once()
+    {
+        Input.SetMousePosition(new Vector2(100, 100));
+        _app.Step(1f / 60f);
+        Input.SetMousePosition(new Vector2(130, 80));
+        Input.AddScroll(new Vector2(0, -2));
+        _app.Step(1f / 60f);
+
+        Assert.Equal(3f, Input.GetAxis(InputSystem.MouseXAxis), 5);
+        Assert.Equal(-2f, Input.GetAxis(InputSystem.MouseYAxis), 5);
+        Assert.Equal(-0.2f, Input.GetAxis(InputSystem.MouseScrollWheelAxis), 5);
+
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Single(_app.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Horizontal"));
+    }
+
+    [Fact]
     public void Typed_text_belongs_to_one_frame_without_control_characters()
     {
         Input.AddTypedText("ağ");
