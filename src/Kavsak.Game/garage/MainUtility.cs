@@ -50,16 +50,21 @@ public sealed class MainUtility : Component
             return;
         }
 
-        if (input.GetKeyDown(Key.Escape))
-        {
-            ToggleObject(exitMenu);
-        }
-
         if (input.GetKeyDown(Key.E))
         {
             // Summed in 64 bits and held at the wallet's cap, so no number of presses wraps the balance.
             var balance = (long)App.Prefs.GetInt(PrefKeys.Coins) + CoinKeyBonus;
             App.Prefs.SetInt(PrefKeys.Coins, (int)Math.Min(balance, T_Money.MAX_MONEY));
+        }
+    }
+
+    // In the late step, so a window open in front of the menu (the offer window, a notice) takes the
+    // Escape press first, in its frame step, and closing it does not also open the exit question.
+    protected override void LateUpdate()
+    {
+        if (!App.Ui.KeyboardTaken && App.Input.TakeKeyDown(Key.Escape))
+        {
+            ToggleObject(exitMenu);
         }
     }
 }

@@ -67,6 +67,23 @@ public sealed class GarageCustomizeTests
         Assert.True(In(app, "CustomizeMenu", "KaputScreen").ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_closes_the_offer_window_alone_and_only_the_next_press_asks_whether_to_leave()
+    {
+        var app = Garage(coins: 100);
+        OnScreen.Click(app, In(app, "KaputScreen", "Next"));
+        OnScreen.Click(app, In(app, "PartShopWindow", "BuyButton"));
+        var offer = app.FindEntity("OfferWindow")!;
+        Assert.True(offer.ActiveSelf);
+
+        OnScreen.PressKey(app, Key.Escape);
+        Assert.False(offer.ActiveSelf);
+        Assert.Null(app.FindEntity("ExitMenu"));
+
+        OnScreen.PressKey(app, Key.Escape);
+        Assert.NotNull(app.FindEntity("ExitMenu"));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]

@@ -47,6 +47,24 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void A_taken_key_press_goes_to_its_first_taker_alone_and_the_next_press_is_free_again()
+    {
+        Input.SetKey(Key.Escape, true);
+        _app.Step(1f / 60f);
+        Assert.True(Input.TakeKeyDown(Key.Escape));
+        Assert.False(Input.TakeKeyDown(Key.Escape));
+        Assert.True(Input.GetKeyDown(Key.Escape), "taking a press does not hide it from plain reads");
+
+        _app.Step(1f / 60f);
+        Assert.False(Input.TakeKeyDown(Key.Escape), "held is not a new press");
+        Input.SetKey(Key.Escape, false);
+        _app.Step(1f / 60f);
+        Input.SetKey(Key.Escape, true);
+        _app.Step(1f / 60f);
+        Assert.True(Input.TakeKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void Mouse_buttons_follow_the_same_one_frame_rule_and_unknown_buttons_are_logged()
     {
         Input.SetMouseButton(1, true);
