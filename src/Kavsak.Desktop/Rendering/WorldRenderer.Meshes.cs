@@ -109,5 +109,4 @@ internal sealed partial class WorldRenderer
 
         _shadows.EndPass();
     }
-
 }
