@@ -191,11 +191,12 @@ void main()
             color += shade(albedo, normal, toViewer, toLight, lightColorKind[i].rgb * falloff);
         }
 
-        // A mirror-like surface shows its surroundings, the more so towards grazing angles where the
-        // coat turns into a mirror (only on really smooth surfaces: a road does not shine at the horizon).
+        // Every surface shows its surroundings, blurred when rough, sharper and stronger when smooth, and
+        // more so towards grazing angles where the coat turns into a mirror (only on really smooth
+        // surfaces: a road does not shine at the horizon).
         vec3 reflected = reflect(-toViewer, normal);
         float grazing = pow(1.0 - clamp(dot(normal, toViewer), 0.0, 1.0), 5.0);
-        vec3 mirrored = specularColor() * smoothness + vec3(0.96 * grazing * pow(smoothness, 4.0));
+        vec3 mirrored = specularColor() * (0.35 + 0.65 * smoothness) + vec3(0.96 * grazing * pow(smoothness, 4.0));
         color += surroundings(reflected) * mirrored * reflectionIntensity;
 
         color += glow;
