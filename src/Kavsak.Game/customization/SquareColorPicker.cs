@@ -90,33 +90,9 @@ public sealed class SquareColorPicker : Component, IPointerDownHandler, IDragHan
 
     public void SelectRim() => Select(body: false);
 
-    public void OnMetallic(float v)
-    {
-        if (bodySelected)
-        {
-            bodyMetallic = v;
-        }
-        else
-        {
-            rimMetallic = v;
-        }
+    public void OnMetallic(float v) => SetFinish(ref bodyMetallic, ref rimMetallic, ShaderProperties.Metallic, v);
 
-        ChosenCopy?.SetFloat(ShaderProperties.Metallic, v);
-    }
-
-    public void OnSmoothness(float v)
-    {
-        if (bodySelected)
-        {
-            bodySmoothness = v;
-        }
-        else
-        {
-            rimSmoothness = v;
-        }
-
-        ChosenCopy?.SetFloat(ShaderProperties.Smoothness, v);
-    }
+    public void OnSmoothness(float v) => SetFinish(ref bodySmoothness, ref rimSmoothness, ShaderProperties.Smoothness, v);
 
     /// <summary>Previews the vehicle's reflection strength; never saved.</summary>
     public void OnReflection(float v)
@@ -211,6 +187,20 @@ public sealed class SquareColorPicker : Component, IPointerDownHandler, IDragHan
         smoothnessSlider?.OnValueChanged.AddListener(_onSmoothness);
         reflectionProbe = vehicle.GetComponentInChildren<ReflectionProbe>();
         reflectionSlider?.OnValueChanged.AddListener(_onReflection);
+    }
+
+    private void SetFinish(ref float body, ref float rim, string property, float v)
+    {
+        if (bodySelected)
+        {
+            body = v;
+        }
+        else
+        {
+            rim = v;
+        }
+
+        ChosenCopy?.SetFloat(property, v);
     }
 
     private static void Paint(Material? copy, float hue, float saturation, float metallic, float smoothness)

@@ -1,36 +1,16 @@
-using System.Numerics;
 using Kavsak.Engine.Core;
-using Kavsak.Net;
-using Kavsak.Net.Views;
-using Kavsak.Testing;
+using Kavsak.Game.Customization;
 
 namespace Kavsak.Game.Tests.Customization;
 
-/// <summary>The shared room harness with the painted vehicle (car id 7) as the one resource; every player is in the room "Oda".</summary>
-public sealed class PaintRoom() : RoomHarness(resourceNames: [PaintVehicle.Resource])
+/// <summary>The room with the painted vehicle (car id 7).</summary>
+public sealed class PaintRoom() : VehicleRoom(PaintVehicle.Resource, a => PaintVehicle.Build(a, Car, withView: true))
 {
     public const int Car = 7;
 
-    /// <summary>A player in the room "Oda" (created by the first), with <paramref name="seed"/> run on its store first.</summary>
-    public App Join(string nickName, Action<App>? seed = null)
-    {
-        var app = new App();
-        seed?.Invoke(app);
-        app.Templates.Register(PaintVehicle.Resource, a => PaintVehicle.Build(a, Car, withView: true));
-        Add(app, Settings).NickName = nickName;
-        EnterRoom(app, "Oda");
-        return app;
-    }
-
-    public static Entity Spawn(App owner) =>
-        owner.Network().Instantiate(PaintVehicle.Resource, Vector3.Zero, Quaternion.Identity)!;
-
-    /// <summary>The copy on <paramref name="app"/> of the vehicle spawned by <paramref name="creator"/>.</summary>
-    public static Entity VehicleOf(App app, App creator) =>
-        app.FindAll<NetworkView>().Single(v => v.CreatorActorNr == creator.Network().LocalPlayer.ActorNumber).Entity;
+    public static Entity Spawn(App owner) => SpawnOf(owner, PaintVehicle.Resource);
 
     /// <summary>A saved paint record for car id 7: a colour pair for the body, white rims, the given finish.</summary>
     public static Action<App> Paint(float hue, float saturation, float metallic = 0.2f, float smoothness = 0.7f) => app =>
-        new Game.Customization.PaintRecord(hue, saturation, -2f, 0f, metallic, smoothness, 0.9f, 1f)
-            .Write(app.Prefs, Car, Game.Customization.PaintRecord.RecordOrder);
+        new PaintRecord(hue, saturation, -2f, 0f, metallic, smoothness, 0.9f, 1f).Write(app.Prefs, Car, PaintRecord.RecordOrder);
 }
