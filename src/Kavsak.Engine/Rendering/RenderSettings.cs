@@ -165,7 +165,7 @@ public sealed class RenderSettings
                 }
             }
 
-            var down = AmbientColor * 0.5f;
+            var down = (AmbientColor * 0.5f) with { A = 1f };
             return (SkyColor, Color.Lerp(down, SkyColor, 0.5f), down);
         }
     }

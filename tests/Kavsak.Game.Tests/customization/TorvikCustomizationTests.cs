@@ -159,4 +159,29 @@ public sealed class TorvikCustomizationTests
         Assert.True(garage.Vehicle.GetComponent<TorvikWheelLoader>()!.loaded);
         Assert.Equal(new Vector3(1.2f), garage.Car.FrontLeft.WheelTransform!.LocalScale);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_without_a_view_or_with_a_scene_view_ignores_published_wheels(bool view)
+    {
+        using var room = new PaintRoom();
+        var a = room.Join("A");
+        PaintRoom.Spawn(a);
+        room.PumpSeconds(1f);
+        var page = Engine.UI.UiBuilder.CreateRect(Engine.UI.UiBuilder.CreateCanvas(a).Entity, "teker").Entity;
+        if (view)
+        {
+            page.AddComponent<Net.Views.NetworkView>();
+        }
+
+        var panel = page.AddComponent<TorvikCustomization>();
+        room.PumpSeconds(0.5f);
+        Assert.Equal(7, panel.carID);
+
+        a.Network().LocalPlayer.SetCustomProperties(new Net.Protocol.NetTable { ["C7_WS"] = 2f, ["C7_OF"] = 0.2f });
+        room.PumpSeconds(0.5f);
+
+        Assert.Equal((1f, 0f), (panel.wheelSize, panel.wheelOffset));
+    }
 }
