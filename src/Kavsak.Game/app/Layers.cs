@@ -1,21 +1,25 @@
 namespace Kavsak.Game.Shell;
 
 /// <summary>
-/// The physics and drawing layers the game puts its objects on, written once; content sets them on its
-/// objects and builds its masks from them. Layer 0 is the default: the ground, buildings and props.
+/// The physics and drawing layers the game gives a meaning of its own, written once, so no two kinds of
+/// object share a number by accident; content puts its objects on them and builds its masks from them.
+/// Layer 0 is the default: the ground, buildings and props.
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
 
-    /// <summary>The on-foot characters.</summary>
+    /// <summary>The on-foot characters ("Character").</summary>
     public const int Character = 8;
 
-    /// <summary>Every vehicle: the players' cars and the traffic.</summary>
-    public const int Vehicle = 9;
+    /// <summary>The garage's walls, ceiling, shutter and workbench: what the garage's orbit camera may not enter.</summary>
+    public const int GarageShell = 9;
 
-    /// <summary>The pedestrians on the pavements; vehicles pass through them.</summary>
-    public const int Pedestrian = 10;
+    /// <summary>Every vehicle: the players' cars and the traffic ("Vehicle").</summary>
+    public const int Vehicle = 10;
+
+    /// <summary>The pedestrians on the pavements; vehicles pass through them ("Pedestrian").</summary>
+    public const int Pedestrian = 11;
 
     public const string CharacterName = "Character";
 
