@@ -29,16 +29,8 @@ public static class TrafficLanes
             {
                 var points = road.LanePoints(lane);
                 var holder = parent.CreateChild($"{road.Name}_{lane}");
-                var waypoints = new List<Transform>(points.Count);
-                foreach (var point in points)
-                {
-                    var waypoint = holder.CreateChild($"Waypoint{waypoints.Count}");
-                    waypoint.Transform.Position = point;
-                    waypoints.Add(waypoint.Transform);
-                }
-
-                var spawn = holder.CreateChild("SpawnPoint").Transform;
-                spawn.SetPositionAndRotation(points[0], GameMath.LookRotation((points[1] - points[0]) with { Y = 0f }));
+                var waypoints = WorldWaypoints.Place(holder, points);
+                var spawn = WorldWaypoints.Spawn(holder, points);
                 lanes.Add(new TrafficElement { carPrefabs = Draw(random), spawnPoint = spawn, waypoints = waypoints, respawnDelay = RespawnDelay });
             }
         }
