@@ -55,6 +55,9 @@ public sealed class WorldRoomTests
         room.PumpSeconds(1f);
         Assert.True(Vector3.Distance(start, nextCopy.Transform.Position) > 0.5f, "the new pedestrian does not walk");
 
+        // The master streams every car and pedestrian within what the server lets one player send.
+        Assert.True(a.Network().InRoom, string.Join(" | ", a.Log.Entries.TakeLast(5).Select(e => e.Message)));
+
         // 3. A leaves: its objects leave with it, and B, the new master, says so once and fills everything.
         a.Network().LeaveRoom();
         room.PumpSeconds(0.5f);
