@@ -77,6 +77,16 @@ public sealed class WorldTemplatesTests
         Assert.All(wheels, w => Assert.Equal(~Layers.Mask(Layers.Pedestrian), w.GroundMask));
     }
 
+    [Fact]
+    public void The_game_registers_every_traffic_and_pedestrian_template_so_its_own_server_accepts_them()
+    {
+        var app = new App();
+        GameContent.Register(app);
+        Assert.Subset(app.Templates.Names.ToHashSet(), TrafficTemplates.ResourceNames.Concat(PedestrianTemplates.ResourceNames).ToHashSet());
+        Assert.False(app.Physics.GetLayerCollision(Layers.Vehicle, Layers.Pedestrian));
+        Assert.True(app.Physics.GetLayerCollision(Layers.Vehicle, Layers.Vehicle));
+    }
+
     private static Entity Spawn(string name)
     {
         var app = new App();
