@@ -106,7 +106,7 @@ public static partial class CityMap
     }
 
     /// <summary>Where road <paramref name="index"/> of an axis runs: from -GridHalf to +GridHalf.</summary>
-    private static float Line(int index) => -GridHalf + (index * BlockPitch);
+    public static float Line(int index) => -GridHalf + (index * BlockPitch);
 
     /// <summary>
     /// <see cref="MapLayout.SpawnPointCount"/> places in the two eastbound lanes of the road at z = -100,

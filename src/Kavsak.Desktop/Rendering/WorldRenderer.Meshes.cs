@@ -60,7 +60,7 @@ internal sealed partial class WorldRenderer
         var material = item.Material;
         var baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : _white;
         var emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : _white;
-        _lit.SetMaterial(material, baseMap, emissionMap, item.ReceiveShadows);
+        _lit.SetMaterial(material, baseMap, emissionMap, item.ReceiveShadows, _app.Rendering.ReflectionIntensityAt(item.Centre));
         Draw(item, _lit.Material);
     }
 

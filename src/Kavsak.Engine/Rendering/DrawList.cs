@@ -47,7 +47,7 @@ public sealed class DrawList(StaticBatch? batch = null)
             var chunk = chunks[i];
             if (_cellInView[chunk.Cell] && chunk.IsDrawn && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
             {
-                _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows));
+                _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds.Center));
             }
         }
 
@@ -75,10 +75,10 @@ public sealed class DrawList(StaticBatch? batch = null)
                 }
 
                 var material = renderer.MaterialForSubMesh(subMesh);
-                var item = new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows);
+                var item = new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds.Center);
                 if (material?.Shader == ShaderKind.Transparent)
                 {
-                    _byDistance.Add((Vector3.DistanceSquared(bounds.Center, eye), item));
+                    _byDistance.Add((Vector3.DistanceSquared(item.Centre, eye), item));
                 }
                 else
                 {
@@ -105,13 +105,19 @@ public sealed class DrawList(StaticBatch? batch = null)
             var chunk = chunks[i];
             if (_cellInView[chunk.Cell] && chunk.CastShadows && volume.Intersects(chunk.Mesh.Bounds))
             {
-                _casters.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows));
+                _casters.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds.Center));
             }
         }
 
         foreach (var renderer in renderers)
         {
-            if (!renderer.CastShadows || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !HasOwnParts(renderer, mesh) || !volume.Intersects(renderer.WorldBounds))
+            if (!renderer.CastShadows || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !HasOwnParts(renderer, mesh))
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            if (!volume.Intersects(bounds))
             {
                 continue;
             }
@@ -122,7 +128,7 @@ public sealed class DrawList(StaticBatch? batch = null)
                 var material = renderer.MaterialForSubMesh(subMesh);
                 if (!IsMerged(renderer, subMesh) && material?.Shader != ShaderKind.Transparent && !mesh.GetTriangles(subMesh).IsEmpty)
                 {
-                    _casters.Add(new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows));
+                    _casters.Add(new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds.Center));
                 }
             }
         }

@@ -14,6 +14,8 @@ namespace Kavsak.Engine.Rendering;
 /// so surfaces laid on others (paint on a road) are drawn after them as before.
 /// <para>
 /// Transparent sub-meshes are not merged: they are sorted far to near with the other transparent ones.
+/// A chunk is lit as one surface centred on its box: a reflection probe is looked up there, not at each
+/// merged renderer's centre (the vehicles' probes hug their bodies and reach no block of scenery).
 /// <see cref="Refresh"/> merges everything again when a static renderer comes or goes, or its mesh,
 /// materials, flags or pose changed.
 /// </para>
