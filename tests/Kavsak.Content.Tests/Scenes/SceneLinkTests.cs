@@ -161,7 +161,7 @@ public sealed class SceneLinkTests
     }
 
     [Fact]
-    public void The_build_starts_at_the_intro_and_the_intro_leads_to_the_garage()
+    public void The_build_starts_at_the_intro_which_leads_through_the_loading_screen_and_its_Devam_to_the_garage()
     {
         var app = ContentApp();
 
@@ -170,6 +170,15 @@ public sealed class SceneLinkTests
         app.Scenes.LoadScene(0);
         app.StepSeconds((float)IntroScene.ClipLength + 0.5f);
 
+        Assert.Equal(LoadingScene.Name, app.Scenes.ActiveScene.Name);
+        var devam = app.FindAll<Button>(includeInactive: true).Single(b => b.Name == "Devam");
+        app.StepSeconds(7.5f);
+        Assert.False(devam.Entity.ActiveInHierarchy, "the bar is still filling with its stops");
+        app.StepSeconds(2f);
+        Assert.True(devam.Entity.ActiveInHierarchy);
+
+        devam.OnClick.Invoke();
+        app.StepSeconds(0.2f);
         Assert.Equal(GarageScene.Name, app.Scenes.ActiveScene.Name);
         app.StepSeconds(0.2f);
         Assert.NotNull(app.FindFirst<VehicleSelect>()!.currentVehicle);
