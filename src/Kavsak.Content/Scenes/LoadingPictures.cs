@@ -5,13 +5,15 @@ using Kavsak.Engine.Rendering;
 namespace Kavsak.Content.Scenes;
 
 /// <summary>
-/// The loading screen's four backgrounds, painted in code at 480 × 270: a city at dusk, a village road at
+/// The loading screen's pictures: its four backgrounds, painted in code at 480 × 270: a city at dusk, a village road at
 /// night, the garage and a parking lot. Rows count from the bottom, as the texture does.
 /// </summary>
 public static class LoadingPictures
 {
     public const int Width = 480;
     public const int Height = 270;
+
+    private static readonly Color Accent = new(0.98f, 0.72f, 0.12f);
 
     public static IReadOnlyList<Texture2D> All() => [CityAtDusk(), VillageRoad(), Garage(), ParkingLot()];
 
@@ -115,6 +117,36 @@ public static class LoadingPictures
         Car(picture, 102, 50, new Color(0.15f, 0.35f, 0.8f));
         Car(picture, 267, 50, new Color(0.92f, 0.92f, 0.9f));
         return Done(picture);
+    }
+
+    /// <summary>A tyre with five spokes on a clear ground, 64 × 64: its turn shows as it spins.</summary>
+    public static Texture2D WheelIcon()
+    {
+        const int Size = 64;
+        var icon = new Texture2D(Size, Size, "teker-simge");
+        icon.Fill(Color.Clear);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = x - 31.5f;
+                var dy = y - 31.5f;
+                var r = MathF.Sqrt((dx * dx) + (dy * dy));
+                var angle = MathF.Atan2(dy, dx);
+                var spoke = MathF.Abs(MathF.Sin(angle * 2.5f)) < 0.18f && r < 24f;
+                if (r is > 22f and < 31f)
+                {
+                    icon.SetPixel(x, y, new Color(0.1f, 0.1f, 0.12f));
+                }
+                else if ((r is > 19f and <= 22f) || spoke || r < 6f)
+                {
+                    icon.SetPixel(x, y, Accent);
+                }
+            }
+        }
+
+        icon.Apply();
+        return icon;
     }
 
     private static Texture2D Sky(string name, Color bottom, Color top)

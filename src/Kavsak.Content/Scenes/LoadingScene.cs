@@ -49,7 +49,7 @@ public static class LoadingScene
 
         var percent = ContentUi.Place(ContentUi.Label(root, "Yuzde", "%0", 40f), new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(160f, 60f));
         var icon = ContentUi.Place(UiBuilder.CreateImage(root, "Simge"), new Vector2(0.5f, 0f), new Vector2(-620f, 150f), new Vector2(72f, 72f));
-        icon.Texture = WheelIcon();
+        icon.Texture = LoadingPictures.WheelIcon();
         icon.RaycastTarget = false;
 
         var hint = ContentUi.Place(ContentUi.Label(root, "Ipucu", "", 36f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(1600f, 60f));
@@ -77,35 +77,5 @@ public static class LoadingScene
         continueButton.Entity.GetComponentInChildren<Text>()!.Color = new Color(0.08f, 0.08f, 0.1f);
         screen.continueButton = continueButton.Entity;
         root.AddComponent(screen);
-    }
-
-    /// <summary>A tyre with five spokes on a clear ground, 64 × 64: its turn shows as it spins.</summary>
-    private static Texture2D WheelIcon()
-    {
-        const int Size = 64;
-        var icon = new Texture2D(Size, Size, "teker-simge");
-        icon.Fill(Color.Clear);
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = x - 31.5f;
-                var dy = y - 31.5f;
-                var r = MathF.Sqrt((dx * dx) + (dy * dy));
-                var angle = MathF.Atan2(dy, dx);
-                var spoke = MathF.Abs(MathF.Sin(angle * 2.5f)) < 0.18f && r < 24f;
-                if (r is > 22f and < 31f)
-                {
-                    icon.SetPixel(x, y, new Color(0.1f, 0.1f, 0.12f));
-                }
-                else if ((r is > 19f and <= 22f) || spoke || r < 6f)
-                {
-                    icon.SetPixel(x, y, ContentUi.Accent);
-                }
-            }
-        }
-
-        icon.Apply();
-        return icon;
     }
 }

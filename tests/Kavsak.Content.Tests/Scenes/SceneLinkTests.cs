@@ -127,8 +127,9 @@ public sealed class SceneLinkTests
                 missing.Add($"{PathOf(button.Entity)}: {app.Log.Entries.Last(e => e.Message.StartsWith(Refused, StringComparison.Ordinal)).Message}");
             }
 
+            // The options' reset deletes the choice with everything else: no map chosen is not a missing one.
             var chosen = app.Prefs.GetString(PrefKeys.Map);
-            if (chosen != map && app.Scenes.IndexOf(chosen) < 0)
+            if (chosen != map && chosen.Length > 0 && app.Scenes.IndexOf(chosen) < 0)
             {
                 missing.Add($"{PathOf(button.Entity)}: map '{chosen}'");
             }
