@@ -33,5 +33,6 @@ public static class OnlineMapFurnishing
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
         CharacterFurnishing.Furnish(app, layout);
+        MapShellFurnishing.Furnish(app, layout);
     }
 }
