@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Game.Vehicle;
 
@@ -9,7 +10,7 @@ namespace Kavsak.Game.Vehicle;
 /// </summary>
 public sealed class DriftCollision : Component, ICollisionHandler
 {
-    public string cornerTag = "Wall";
+    public string cornerTag = Tags.Wall;
 
     private DriftManager? _manager;
 

@@ -66,7 +66,7 @@ public sealed partial class DriftManager : Component, IDriftManager
     /// <summary>Points only while the probe under <see cref="raycastSpot"/> sees a collider tagged <see cref="roadTag"/>.</summary>
     public bool roadDetection;
 
-    public string roadTag = "Road";
+    public string roadTag = Tags.Road;
     public Transform? raycastSpot;
 
     /// <summary>Logs what the road probe hits; the probe clears it when it starts.</summary>
