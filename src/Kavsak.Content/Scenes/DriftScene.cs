@@ -5,7 +5,6 @@ using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
-using Kavsak.Game.Character;
 using Kavsak.Game.Shell;
 using Kavsak.Game.Vehicle;
 using Kavsak.Vehicles;
@@ -76,10 +75,7 @@ public static class DriftScene
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
 
         // Nobody gets in here: the player drives from the start, so the driver sits in the seat.
-        if (car.GetComponentInChildren<CarEnter>()?.insideCharacter is { } driver)
-        {
-            driver.SetActive(true);
-        }
+        car.Entity.AddComponent<SeatedDriver>();
 
         var camera = app.CreateEntity("Main Camera");
         camera.Tag = Camera.MainCameraTag;
