@@ -27,8 +27,6 @@ public static class DriftScene
 
     public const float WallHeight = 1.2f;
 
-    private const float WallThickness = 1f;
-
     private static readonly Color Asphalt = new(0.2f, 0.21f, 0.23f);
 
     public static void Build(App app)
@@ -85,28 +83,15 @@ public static class DriftScene
         return car;
     }
 
+    /// <summary>The map walls round the pad, each tagged as a barrier.</summary>
     private static void Walls(App app)
     {
-        var builder = new MeshBuilder { VertexColor = new Color(0.85f, 0.85f, 0.82f) };
-        var walls = app.CreateEntity("Walls");
-        var reach = HalfSize + (WallThickness * 0.5f);
-        (string Name, Vector3 Centre, Vector3 Size)[] sides =
-        [
-            ("North", new(0f, WallHeight * 0.5f, reach), new((reach * 2f) + WallThickness, WallHeight, WallThickness)),
-            ("South", new(0f, WallHeight * 0.5f, -reach), new((reach * 2f) + WallThickness, WallHeight, WallThickness)),
-            ("East", new(reach, WallHeight * 0.5f, 0f), new(WallThickness, WallHeight, reach * 2f)),
-            ("West", new(-reach, WallHeight * 0.5f, 0f), new(WallThickness, WallHeight, reach * 2f)),
-        ];
-        foreach (var (name, centre, size) in sides)
+        var root = app.CreateEntity("Barriers");
+        MapScaffold.BoundaryWalls(root, new Vector2(HalfSize, HalfSize), WallHeight, new Color(0.85f, 0.85f, 0.82f), MapScaffold.Painted("DriftWalls"));
+        foreach (var wall in root.GetComponentsInChildren<BoxCollider>())
         {
-            builder.AddBox(centre, size);
-            var wall = walls.CreateChild("Wall" + name);
-            wall.Tag = Tags.Wall;
-            wall.Transform.Position = centre;
-            wall.AddComponent<BoxCollider>().Size = size;
+            wall.Entity.Tag = Tags.Wall;
         }
-
-        MapScaffold.Renderer(walls, "Mesh", builder.Build("DriftWalls"), MapScaffold.Painted("DriftWalls"));
     }
 
     /// <summary>Two slalom rows and a ring of cones in the middle; light enough to knock over.</summary>

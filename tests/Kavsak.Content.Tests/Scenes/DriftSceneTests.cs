@@ -34,7 +34,9 @@ public sealed class DriftSceneTests
         Assert.Equal(driftayar.DriftPreset, VehicleBehaviors.SelectedIndexOf(app));
         Assert.True(car.GetComponentInChildren<CarEnter>()!.insideCharacter!.ActiveSelf);
         Assert.Equal(Tags.Road, app.FindEntity("Pad")!.Tag);
-        Assert.All(app.FindEntity("Walls")!.Transform.Children.Where(t => t.Entity.Name != "Mesh"), t => Assert.Equal(Tags.Wall, t.Entity.Tag));
+        var walls = app.FindAll<Kavsak.Engine.Physics.BoxCollider>().Where(c => c.Entity.Name.StartsWith("Wall", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, walls.Count);
+        Assert.All(walls, c => Assert.Equal(Tags.Wall, c.Entity.Tag));
         Assert.Same(VehicleSceneManager.Of(app)!.PlayerVehicle, car);
         Assert.Equal(5000, app.Prefs.GetInt(PrefKeys.TotalScores));
         Assert.Empty(app.Log.Errors);
