@@ -149,4 +149,15 @@ public sealed class DriftManagerTests
         Assert.Equal(after3s, rig.Stored(PrefKeys.Coins));
         Assert.Equal(after3s.ToString(CultureInfo.InvariantCulture), rig.Manager.para!.Content);
     }
+
+    [Fact]
+    public void A_store_without_a_balance_starts_from_the_wallets_seed_so_the_first_save_writes_no_zero()
+    {
+        var rig = new DriftRig(balance: null);
+
+        rig.Straight(3.2f);
+
+        Assert.Equal(Kavsak.Game.Garage.T_Money.SeedMoney, rig.Stored(PrefKeys.TotalScores));
+        Assert.Equal(Kavsak.Game.Garage.T_Money.SeedMoney, rig.Stored(PrefKeys.Coins));
+    }
 }

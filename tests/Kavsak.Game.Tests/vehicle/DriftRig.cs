@@ -15,10 +15,14 @@ internal sealed class DriftRig
 
     private bool _slid;
 
-    public DriftRig(DriftMode mode = DriftMode.Normal, int balance = 5000)
+    public DriftRig(DriftMode mode = DriftMode.Normal, int? balance = 5000)
     {
         App = new App();
-        App.Prefs.SetInt(PrefKeys.Coins, balance);
+        if (balance is { } stored)
+        {
+            App.Prefs.SetInt(PrefKeys.Coins, stored);
+        }
+
         var canvas = UiBuilder.CreateCanvas(App, "Canvas").Entity;
         Text Label(string name) => UiBuilder.CreateText(canvas, name, "", 20f);
         Menu = UiBuilder.CreateRect(canvas, "Menu").Entity;
