@@ -26,6 +26,7 @@ public static class GameContent
         app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
         app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
+        app.Scenes.Register(DriftScene.Name, DriftScene.Build);
         VehicleTemplates.Register(app);
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
