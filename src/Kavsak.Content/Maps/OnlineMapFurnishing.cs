@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Ui;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 
@@ -10,8 +11,9 @@ namespace Kavsak.Content.Maps;
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, and the on-foot character with its
-/// camera and HUDs (<see cref="CharacterFurnishing"/>).
+/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons on the driving HUD, and the
+/// traffic and pedestrians (<see cref="WorldLife"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -32,7 +34,8 @@ public static class OnlineMapFurnishing
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
-        CharacterFurnishing.Furnish(app, layout);
+        HornPanelBuilder.Build(CharacterFurnishing.Furnish(app, layout));
+        WorldLife.Furnish(app, layout);
         MapShellFurnishing.Furnish(app, layout);
     }
 }
