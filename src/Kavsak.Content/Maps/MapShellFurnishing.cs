@@ -37,7 +37,8 @@ public static class MapShellFurnishing
         slider.MinValue = 0.2f;
         slider.Value = 1f;
         Entity?[] buttons = drivingHud is null ? [] : [.. drivingHud.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Entity)];
-        panel.AddComponent(new UISaydamlikKontrol { slider = slider, butonlar = buttons });
+        // On the canvas, which is on from the start: the control binds its slider before the first frame.
+        root.AddComponent(new UISaydamlikKontrol { slider = slider, butonlar = buttons });
         panel.SetActive(false);
         var toggle = root.AddComponent(new PanelToggle { panel = panel });
         ContentUi.Place(ContentUi.Button(root, "OpacityButton", "Saydamlık", toggle.TogglePanel, 30f), new Vector2(0f, 1f), new Vector2(840f, -30f), new Vector2(230f, 80f));

@@ -84,12 +84,12 @@ public static class OptionsDressing
     {
         var (sheet, window) = ContentUi.Modal(app, "ResetConfirm", new Vector2(900f, 400f));
         ContentUi.Place(ContentUi.Label(window, "Question", "Tüm kayıtlı veriler silinsin mi?\nPara, araçlar, parçalar ve ayarlar gider.", 38f), Centre, new Vector2(0f, 60f), new Vector2(860f, 160f));
-        ContentUi.Place(ContentUi.Button(window, "YesButton", "Evet", () =>
+        ContentUi.Place(ContentUi.Button(window, "ResetYesButton", "Evet", () =>
         {
             options.delete();
             sheet.SetActive(false);
         }), new Vector2(0.5f, 0f), new Vector2(-170f, 70f), new Vector2(300f, 90f)).TargetGraphic!.Color = new Color(0.6f, 0.12f, 0.1f, 0.95f);
-        ContentUi.Place(ContentUi.Button(window, "NoButton", "Hayır", () => sheet.SetActive(false)), new Vector2(0.5f, 0f), new Vector2(170f, 70f), new Vector2(300f, 90f));
+        ContentUi.Place(ContentUi.Button(window, "ResetNoButton", "Hayır", () => sheet.SetActive(false)), new Vector2(0.5f, 0f), new Vector2(170f, 70f), new Vector2(300f, 90f));
         sheet.SetActive(false);
         var reset = ContentUi.Place(ContentUi.Button(panel, "ResetButton", "Tüm verileri sil", () => sheet.SetActive(true), 32f), Centre, position, new Vector2(420f, 80f));
         reset.TargetGraphic!.Color = new Color(0.45f, 0.1f, 0.08f, 0.95f);
