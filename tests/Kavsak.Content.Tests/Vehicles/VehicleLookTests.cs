@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Vehicle;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
 namespace Kavsak.Content.Tests.Vehicles;
@@ -15,20 +16,24 @@ public sealed class VehicleLookTests
         var body = Child(root, VehicleAnchors.Body).GetComponent<MeshRenderer>()!;
         var slots = body.Materials;
 
-        Assert.Equal(slots.Length, slots.Distinct().Count());
+        // The lamps are the light set's own copies; the tail and brake segments share its one tail/brake lamp.
+        var lamps = root.GetComponent<CarLightsController>()!.LampCopies;
+        Assert.Equal(slots.Length - 1, slots.Distinct().Count());
         Assert.Same(materials.Paint, slots[(int)VehicleBodySlot.Paint]);
-        Assert.Same(materials.Headlights, slots[(int)VehicleBodySlot.Headlights]);
-        Assert.Same(materials.TailLights, slots[(int)VehicleBodySlot.TailLights]);
-        Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.BrakeLights]);
-        Assert.Same(materials.IndicatorLeft, slots[(int)VehicleBodySlot.IndicatorLeft]);
-        Assert.Same(materials.IndicatorRight, slots[(int)VehicleBodySlot.IndicatorRight]);
+        Assert.Same(lamps[1], slots[(int)VehicleBodySlot.Headlights]);
+        Assert.Same(lamps[0], slots[(int)VehicleBodySlot.TailLights]);
+        Assert.Same(lamps[0], slots[(int)VehicleBodySlot.BrakeLights]);
+        Assert.Same(lamps[2], slots[(int)VehicleBodySlot.IndicatorLeft]);
+        Assert.Same(lamps[3], slots[(int)VehicleBodySlot.IndicatorRight]);
         Assert.DoesNotContain(materials.Rim, slots);
 
         // Lighting one lamp kind leaves every other surface dark.
-        materials.IndicatorLeft.EnableKeyword(ShaderProperties.EmissionKeyword);
-        materials.IndicatorLeft.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Core.Color(1f, 0.9f, 0f));
-        Assert.Single(slots, m => m!.EffectiveEmission != Kavsak.Engine.Core.Color.Black);
+        lamps[2]!.EnableKeyword(ShaderProperties.EmissionKeyword);
+        lamps[2]!.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Core.Color(1f, 0.9f, 0f));
+        Assert.Single(slots, m => Glows(m!));
     }
+
+    private static bool Glows(Material material) => material.EffectiveEmission is var e && e.R + e.G + e.B > 0f;
 
     [Fact]
     public void Two_instances_share_meshes_but_never_the_materials_they_change()

@@ -18,10 +18,10 @@ public sealed class LightSelectorTests
         var off = AddLight(app, LightType.Point, new Vector3(0f, 0f, 1f), range: 5f);
         off.Intensity = 0f;
 
-        var chosen = LightSelector.Select(app.Rendering.Lights, Vector3.Zero, max: 2);
+        var chosen = new LightSelector().Select(app.Rendering.Lights, Vector3.Zero, max: 2);
 
         Assert.Equal([farButWide, near], chosen);
-        Assert.Empty(LightSelector.Select(app.Rendering.Lights, Vector3.Zero, max: 0));
+        Assert.Empty(new LightSelector().Select(app.Rendering.Lights, Vector3.Zero, max: 0));
     }
 
     private static Light AddLight(App app, LightType type, Vector3 position, float range)

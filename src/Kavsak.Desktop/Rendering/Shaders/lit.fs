@@ -1,6 +1,6 @@
 #version 330
 
-#define MAX_LIGHTS 8
+#define MAX_LIGHTS 32
 #define LIGHT_POINT 0
 #define LIGHT_SPOT 1
 
