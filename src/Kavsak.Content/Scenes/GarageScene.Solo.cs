@@ -16,9 +16,9 @@ public static partial class GarageScene
         var open = ContentUi.Place(ContentUi.Button(mainMenu, "SoloButton", "Tek başına"), new Vector2(0f, 1f), new Vector2(1060f, -70f), new Vector2(300f, 80f));
         var panel = ContentUi.Place(ContentUi.Panel(root, "SoloPanel", new Color(0.05f, 0.06f, 0.09f, 0.96f)), new Vector2(0f, 1f), new Vector2(1060f, -230f), new Vector2(660f, 190f));
         var p = panel.Entity;
-        var city = ContentUi.Place(ContentUi.Button(p, "SoloCityButton", "Şehir"), new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(300f, 100f));
+        var city = ContentUi.Place(ContentUi.Button(p, "SoloCityButton", "Şehir"), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(300f, 100f));
         city.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.City, useAsync = false });
-        var village = ContentUi.Place(ContentUi.Button(p, "SoloVillageButton", "Köy"), new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(300f, 100f));
+        var village = ContentUi.Place(ContentUi.Button(p, "SoloVillageButton", "Köy"), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 100f));
         village.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Village, useAsync = false });
         open.OnClick.AddListener(() => p.SetActive(!p.ActiveSelf));
         p.SetActive(false);

@@ -127,8 +127,13 @@ public sealed class VehiclePartsTests
 
         var materialsA = a.GetComponent<VehicleModel>()!.Materials;
         var flasher = Renderer(Item(a, ItemType.Cakar, 1));
-        Assert.Same(materialsA.FlasherRed, flasher.GetMaterial((int)PartSlot.LensRed));
-        Assert.Same(materialsA.FlasherBlue, flasher.GetMaterial((int)PartSlot.LensBlue));
+        // The lenses are the flasher controller's own copies of the vehicle's lens materials.
+        var lenses = a.GetComponent<Kavsak.Game.Vehicle.T_CakarLightController>()!.LensCopies;
+        Assert.Same(lenses[0], flasher.GetMaterial((int)PartSlot.LensRed));
+        Assert.Same(lenses[1], flasher.GetMaterial((int)PartSlot.LensBlue));
+        Assert.Same(lenses[2], flasher.GetMaterial((int)PartSlot.LensWhiteRed));
+        Assert.Same(lenses[3], flasher.GetMaterial((int)PartSlot.LensWhiteBlue));
+        Assert.Equal(materialsA.FlasherRed.Name, lenses[0]!.Name);
         Assert.NotSame(flasher.GetMaterial((int)PartSlot.LensRed), Renderer(Item(b, ItemType.Cakar, 1)).GetMaterial((int)PartSlot.LensRed));
         Assert.Same(materialsA.Paint, Renderer(Item(a, ItemType.Bodykit, 0)).GetMaterial((int)PartSlot.Paint));
         Assert.Same(materialsA.Rim, Renderer(VehicleParts.Groups(a, ItemType.Ring)[0][0]).GetMaterial((int)PartSlot.Rim));
