@@ -22,7 +22,8 @@ public static class VehicleLightsRig
     /// <summary>Degrees the headlights are aimed down, so the beam meets the road ahead instead of the sky.</summary>
     public const float HeadlightPitch = 7f;
 
-    public const float HeadlightIntensity = 3f;
+    /// <summary>Bright enough to show on a road met at a grazing angle, tens of metres ahead.</summary>
+    public const float HeadlightIntensity = 10f;
 
     /// <summary>Metres the flasher's lamps reach: the road round the car and the walls beside it.</summary>
     public const float FlasherRange = 14f;
