@@ -1,6 +1,7 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.Timing;
+using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Vehicle;
@@ -90,7 +91,7 @@ public sealed partial class CarLightsController : NetBehaviour
 
         if (CanUseQuellan())
         {
-            View!.RPC("RPC_Brake", Net.RemoteCalls.RpcTarget.All, state);
+            View!.RPC("RPC_Brake", RpcTarget.All, state);
             return;
         }
 
@@ -133,7 +134,7 @@ public sealed partial class CarLightsController : NetBehaviour
 
         if (CanUseQuellan())
         {
-            View!.RPC(rpc, Net.RemoteCalls.RpcTarget.All, v);
+            View!.RPC(rpc, RpcTarget.All, v);
         }
         else
         {
@@ -148,10 +149,7 @@ public sealed partial class CarLightsController : NetBehaviour
     {
         foreach (var light in extraHeadLights ?? [])
         {
-            if (light.IsAlive())
-            {
-                light.Enabled = on;
-            }
+            LampMaterials.Switch(light, on);
         }
     }
 

@@ -58,4 +58,13 @@ internal static class LampMaterials
     /// <summary>"_EmissionColor" = <paramref name="color"/> × <paramref name="factor"/>, alpha included; 0 is dark.</summary>
     public static void Set(Material? material, Color color, float factor) =>
         material?.SetColor(ShaderProperties.EmissionColor, color * factor);
+
+    /// <summary>Switches a real lamp on or off; an unset or destroyed one is skipped.</summary>
+    public static void Switch(Light? light, bool on)
+    {
+        if (light.IsAlive())
+        {
+            light.Enabled = on;
+        }
+    }
 }

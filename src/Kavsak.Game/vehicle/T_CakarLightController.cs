@@ -104,13 +104,11 @@ public sealed class T_CakarLightController : NetBehaviour
         LampMaterials.Prepare(whiteMat_B, White);
         if (redLight.IsAlive())
         {
-            redLight.Enabled = false;
             redLight.Color = Red;
         }
 
         if (blueLight.IsAlive())
         {
-            blueLight.Enabled = false;
             blueLight.Color = Blue;
         }
 
@@ -136,15 +134,11 @@ public sealed class T_CakarLightController : NetBehaviour
         LampMaterials.Set(blueMat, Blue, blue);
         LampMaterials.Set(whiteMat_B, White, blue);
         var (lit, dark) = redOn ? (redLight, blueLight) : (blueLight, redLight);
+        LampMaterials.Switch(lit, true);
+        LampMaterials.Switch(dark, false);
         if (lit.IsAlive())
         {
-            lit.Enabled = true;
             lit.Intensity = lightIntensity;
-        }
-
-        if (dark.IsAlive())
-        {
-            dark.Enabled = false;
         }
     }
 
@@ -154,14 +148,7 @@ public sealed class T_CakarLightController : NetBehaviour
         LampMaterials.Set(blueMat, Blue, 0f);
         LampMaterials.Set(whiteMat_R, White, 0f);
         LampMaterials.Set(whiteMat_B, White, 0f);
-        if (redLight.IsAlive())
-        {
-            redLight.Enabled = false;
-        }
-
-        if (blueLight.IsAlive())
-        {
-            blueLight.Enabled = false;
-        }
+        LampMaterials.Switch(redLight, false);
+        LampMaterials.Switch(blueLight, false);
     }
 }
