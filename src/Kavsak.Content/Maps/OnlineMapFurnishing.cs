@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Ui;
-using Kavsak.Engine.Core;
 using Kavsak.Content.Vehicles;
+using Kavsak.Content.World;
+using Kavsak.Engine.Core;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Online;
 using Kavsak.Net;
@@ -14,7 +15,8 @@ namespace Kavsak.Content.Maps;
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
 /// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
-/// camera and HUDs (<see cref="CharacterFurnishing"/>), the light panel (<see cref="LightPanelBuilder"/>)
+/// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons and the light panel on the
+/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>)
 /// and, in a map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
 /// </summary>
 public static class OnlineMapFurnishing
@@ -37,7 +39,9 @@ public static class OnlineMapFurnishing
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
         var drivingHud = CharacterFurnishing.Furnish(app, layout);
+        HornPanelBuilder.Build(drivingHud);
         LightPanelBuilder.Build(app, drivingHud);
+        WorldLife.Furnish(app, layout);
 
         // Built after the light panel, so the panel is there to be handed the copy's lights.
         if (!app.Network().InRoom)

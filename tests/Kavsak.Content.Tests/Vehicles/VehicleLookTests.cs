@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Rendering;
-using Kavsak.Game.Vehicle;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
 namespace Kavsak.Content.Tests.Vehicles;
@@ -11,29 +10,26 @@ public sealed class VehicleLookTests
     [Fact]
     public void Each_lamp_kind_paint_and_rim_is_a_material_of_its_own()
     {
-        var root = Spawn(NewApp(), "Polis");
+        var root = BuildBody(NewApp(), "Polis");
         var materials = root.GetComponent<VehicleModel>()!.Materials;
         var body = Child(root, VehicleAnchors.Body).GetComponent<MeshRenderer>()!;
         var slots = body.Materials;
 
-        // The lamps are the light set's own copies; the tail and brake segments share its one tail/brake lamp.
-        var lamps = root.GetComponent<CarLightsController>()!.LampCopies;
+        // The tail and brake segments share the one tail/brake lamp; every other slot has a material of its own.
         Assert.Equal(slots.Length - 1, slots.Distinct().Count());
         Assert.Same(materials.Paint, slots[(int)VehicleBodySlot.Paint]);
-        Assert.Same(lamps[1], slots[(int)VehicleBodySlot.Headlights]);
-        Assert.Same(lamps[0], slots[(int)VehicleBodySlot.TailLights]);
-        Assert.Same(lamps[0], slots[(int)VehicleBodySlot.BrakeLights]);
-        Assert.Same(lamps[2], slots[(int)VehicleBodySlot.IndicatorLeft]);
-        Assert.Same(lamps[3], slots[(int)VehicleBodySlot.IndicatorRight]);
+        Assert.Same(materials.Headlights, slots[(int)VehicleBodySlot.Headlights]);
+        Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.TailLights]);
+        Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.BrakeLights]);
+        Assert.Same(materials.IndicatorLeft, slots[(int)VehicleBodySlot.IndicatorLeft]);
+        Assert.Same(materials.IndicatorRight, slots[(int)VehicleBodySlot.IndicatorRight]);
         Assert.DoesNotContain(materials.Rim, slots);
 
         // Lighting one lamp kind leaves every other surface dark.
-        lamps[2]!.EnableKeyword(ShaderProperties.EmissionKeyword);
-        lamps[2]!.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Core.Color(1f, 0.9f, 0f));
-        Assert.Single(slots, m => Glows(m!));
+        materials.IndicatorLeft.EnableKeyword(ShaderProperties.EmissionKeyword);
+        materials.IndicatorLeft.SetColor(ShaderProperties.EmissionColor, new Kavsak.Engine.Core.Color(1f, 0.9f, 0f));
+        Assert.Single(slots, m => m!.EffectiveEmission != Kavsak.Engine.Core.Color.Black);
     }
-
-    private static bool Glows(Material material) => material.EffectiveEmission is var e && e.R + e.G + e.B > 0f;
 
     [Fact]
     public void Two_instances_share_meshes_but_never_the_materials_they_change()
