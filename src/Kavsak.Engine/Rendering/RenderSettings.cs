@@ -21,12 +21,16 @@ public sealed class RenderSettings
     private int _vSyncCount;
     private Light? _sun;
 
-    /// <summary>0: no shadows, two lamps. 1: sun shadows with smoothed edges, four lamps. 2: soft sun shadows, eight lamps.</summary>
+    /// <summary>
+    /// 0: no shadows, 8 lamps. 1: sun shadows with smoothed edges, 16 lamps. 2: soft sun shadows, 32 lamps.
+    /// A night street has a few lamps within reach of any road point, and a car brings two headlights and
+    /// two flasher lamps of its own, so even the lowest level keeps the road lit.
+    /// </summary>
     public static IReadOnlyList<QualityPreset> QualityPresets { get; } =
     [
-        new("Düşük", 0, false, 0f, 2),
-        new("Orta", 1024, false, 40f, 4),
-        new("Yüksek", 2048, true, 60f, 8),
+        new("Düşük", 0, false, 0f, 8),
+        new("Orta", 1024, false, 40f, 16),
+        new("Yüksek", 2048, true, 60f, 32),
     ];
 
     /// <summary>Light that reaches every surface from everywhere, so shade is never pitch black.</summary>
