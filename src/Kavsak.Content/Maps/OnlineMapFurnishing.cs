@@ -42,6 +42,7 @@ public static class OnlineMapFurnishing
         HornPanelBuilder.Build(drivingHud);
         LightPanelBuilder.Build(app, drivingHud);
         WorldLife.Furnish(app, layout);
+        MapShellFurnishing.Furnish(app, layout);
 
         // Built after the light panel, so the panel is there to be handed the copy's lights.
         if (!app.Network().InRoom)

@@ -68,6 +68,7 @@ public static partial class GarageScene
         BuildProfile(app, ui.Canvas, utility);
         BuildWalkers(app);
         BuildNotices(ui.Canvas);
+        BuildOptions(app, ui, camera);
         ServiceScreens.AddToGarage(app);
         BuildOrbitCamera(app, camera);
     }

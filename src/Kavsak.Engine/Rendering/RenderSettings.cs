@@ -90,6 +90,13 @@ public sealed class RenderSettings
     public QualityPreset Quality => QualityPresets[_qualityLevel];
 
     /// <summary>
+    /// Switches to quality level <paramref name="level"/> (clamped to the levels that exist). A host may hold
+    /// back the costly part of a change (new shadow maps) unless <paramref name="applyExpensiveChanges"/> is
+    /// set; ours draws every frame from the current level, so it applies everything at once either way.
+    /// </summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
+
+    /// <summary>
     /// Metres from the camera that shadows cover: the quality level's distance until something sets it;
     /// 0 turns shadows off whatever the level.
     /// </summary>
