@@ -99,7 +99,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         Clear(camera, settings);
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
         var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights));
-        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
+        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows, settings.FogEnabled && camera.Fog);
         DrawMeshes(camera, settings);
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);
         _texts.Draw(settings.Texts, camera);
@@ -130,7 +130,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         {
             case CameraClear.Sky:
                 Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
-                if (settings.FogEnabled)
+                if (settings.FogEnabled && camera.Fog)
                 {
                     DrawHorizonHaze(camera, settings);
                 }
