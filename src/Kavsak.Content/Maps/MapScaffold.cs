@@ -117,10 +117,10 @@ internal static class MapScaffold
     }
 
     /// <summary>
-    /// The objects the game binds to (scene manager, driving camera looking at the first spawn point, the
-    /// map's canvas), and the layout kept on the map's root for later lookups.
+    /// The objects the game binds to (scene manager, driving camera looking at the first spawn point and
+    /// leaving out the minimap's layer, the map's canvas), and the layout kept on the map's root for later lookups.
     /// </summary>
-    public static MapLayout Finish(Entity root, string sceneName, IReadOnlyList<RoadPath> roads, IReadOnlyList<Transform> spawnPoints, Vector2 halfSize, float viewDistance)
+    public static MapLayout Finish(Entity root, string sceneName, IReadOnlyList<RoadPath> roads, IReadOnlyList<Transform> spawnPoints, Vector2 halfSize, float viewDistance, IReadOnlyList<MapSquare>? squares = null)
     {
         var app = root.App;
         var manager = app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>();
@@ -134,10 +134,11 @@ internal static class MapScaffold
         lens.FieldOfView = 60f;
         lens.NearClipPlane = 0.3f;
         lens.FarClipPlane = viewDistance;
+        lens.CullingMask = ~(1 << MiniMapFurnishing.Layer);
         var camera = cameraEntity.AddComponent<DrivingCamera>();
 
         var canvas = ContentUi.Canvas(app);
-        var layout = new MapLayout(sceneName, roads, spawnPoints, halfSize, canvas, camera, manager);
+        var layout = new MapLayout(sceneName, roads, spawnPoints, halfSize, canvas, camera, manager) { Squares = squares ?? [] };
         root.AddComponent<MapInfo>().Layout = layout;
         return layout;
     }

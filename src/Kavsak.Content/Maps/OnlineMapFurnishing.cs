@@ -10,8 +10,9 @@ namespace Kavsak.Content.Maps;
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, and the on-foot character with its
-/// camera and HUDs (<see cref="CharacterFurnishing"/>).
+/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// camera and HUDs (<see cref="CharacterFurnishing"/>), the taxi fares (<see cref="TaxiFurnishing"/>) and
+/// the minimap (<see cref="MiniMapFurnishing"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -33,5 +34,7 @@ public static class OnlineMapFurnishing
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
         CharacterFurnishing.Furnish(app, layout);
+        TaxiFurnishing.Furnish(app, layout);
+        MiniMapFurnishing.Furnish(app, layout);
     }
 }

@@ -1,5 +1,6 @@
 using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
+using Kavsak.Content.Taxi;
 using Kavsak.Content.Tests.Fixtures;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
@@ -21,6 +22,7 @@ public sealed class CharacterFurnishingTests
         app.Physics.Deterministic = true;
         VehicleTemplates.Register(app);
         CharacterTemplate.Register(app);
+        TaxiTemplates.Register(app);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         Assert.True(app.Scenes.LoadScene(map));
         app.StepFrames(2);
@@ -64,6 +66,7 @@ public sealed class CharacterFurnishingTests
         var app = new App();
         VehicleTemplates.Register(app);
         CharacterTemplate.Register(app);
+        TaxiTemplates.Register(app);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         Assert.True(app.Scenes.LoadScene(map));
         app.StepFrames(1);
