@@ -6,6 +6,7 @@ using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Missions;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Maps;
 
@@ -19,7 +20,7 @@ namespace Kavsak.Content.Maps;
 public static class MiniMapFurnishing
 {
     /// <summary>The drawing layer of everything the minimap shows ("MiniMap"); the map's own cameras leave it out.</summary>
-    public const int Layer = 12;
+    public const int Layer = Layers.MiniMap;
 
     public const string LayerName = "MiniMap";
 
