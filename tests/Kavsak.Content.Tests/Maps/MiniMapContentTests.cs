@@ -20,7 +20,7 @@ public sealed class MiniMapContentTests
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void Only_the_minimap_camera_films_the_minimap_layer_and_nothing_on_it_casts_a_shadow(string scene)
     {
-        var (app, layout) = TaxiMapTests.Furnished(scene);
+        var (app, layout) = RoomMapFixture.Load(scene);
         var minimap = app.FindFirst<MiniMapFollow>()!.GetComponent<Camera>()!;
         var cameras = app.FindAll<Camera>(includeInactive: true);
         Assert.Contains(layout.Camera.GetComponent<Camera>(), cameras);
@@ -76,7 +76,7 @@ public sealed class MiniMapContentTests
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void Once_the_players_vehicle_is_there_the_rig_hangs_over_it_and_its_icon_is_green(string scene)
     {
-        var (app, layout) = TaxiMapTests.Furnished(scene);
+        var (app, layout) = RoomMapFixture.Load(scene);
         var spawn = layout.SpawnPoints[3];
         var car = app.Instantiate(VehicleTemplates.ResourceNames[2], spawn.Position, spawn.Rotation)!;
         layout.VehicleSceneManager.RegisterPlayerVehicle(car.GetComponent<CarController>()!);
@@ -95,7 +95,7 @@ public sealed class MiniMapContentTests
     [MemberData(nameof(MapHudTests.MapsAndWindows), MemberType = typeof(MapHudTests))]
     public void The_arrow_its_distance_and_the_minimap_keep_clear_of_every_button_and_panel_of_the_map(string map, int width, int height)
     {
-        var (app, _) = TaxiMapTests.Furnished(map);
+        var (app, _) = RoomMapFixture.Load(map);
         OnScreen.Resize(app, width, height);
         app.FindEntity("RadioToggleButton")!.GetComponent<Button>()!.OnClick.Invoke();
         app.Entities.First(e => e.Name == CharacterHud.CanvasName).SetActive(true);

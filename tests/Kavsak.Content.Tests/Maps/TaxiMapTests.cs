@@ -1,10 +1,6 @@
 using System.Numerics;
-using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Taxi;
-using Kavsak.Content.Tests.Fixtures;
-using Kavsak.Content.Vehicles;
-using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Game.Missions;
 using static Kavsak.Content.Tests.Maps.MapFixture;
@@ -13,25 +9,11 @@ namespace Kavsak.Content.Tests.Maps;
 
 public sealed class TaxiMapTests
 {
-    /// <summary>A map furnished for a room, outside one: every template it places is registered.</summary>
-    public static (App App, MapLayout Layout) Furnished(string scene)
-    {
-        var app = new App();
-        app.Physics.Deterministic = true;
-        VehicleTemplates.Register(app);
-        CharacterTemplate.Register(app);
-        TaxiTemplates.Register(app);
-        MapScenes.Register(app, OnlineMapFurnishing.Furnish);
-        Assert.True(app.Scenes.LoadScene(scene));
-        app.StepFrames(2);
-        return (app, MapInfo.Find(app)!);
-    }
-
     [Theory]
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void Twelve_pickups_and_twelve_drops_each_with_its_trigger_and_the_maps_manager_offer_three_fares_from_the_start(string scene)
     {
-        var (app, _) = Furnished(scene);
+        var (app, _) = RoomMapFixture.Load(scene);
         var manager = app.FindFirst<MissionManager>()!;
 
         Assert.Equal<string?>(TaxiTemplates.CustomerNames, manager.customerPrefabs);
@@ -64,7 +46,7 @@ public sealed class TaxiMapTests
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void The_points_stand_just_beyond_the_kerb_or_verge_facing_the_road_clear_of_junctions_and_solid_things_spread_over_the_map(string scene)
     {
-        var (app, layout) = Furnished(scene);
+        var (app, layout) = RoomMapFixture.Load(scene);
         var manager = app.FindFirst<MissionManager>()!;
         var points = manager.pickupPoints.Concat(manager.dropPoints).Select(p => p!).ToArray();
 
