@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Content.Maps;
@@ -6,8 +7,8 @@ namespace Kavsak.Content.Maps;
 /// <summary>
 /// Where a map's taxi customers wait and get out: spots just beyond the kerb or verge of the roads, facing
 /// the road, clear of junctions and of anything solid, spread over the whole map. A few pickups lie on
-/// the spawn points' road, so a fresh player soon passes a fare; the rest are chosen each as far as
-/// possible from those already chosen, alternately drops and pickups.
+/// the spawn points' road ahead of them, so a fresh player soon passes a fare; the rest are chosen each
+/// as far as possible from those already chosen, alternately drops and pickups.
 /// </summary>
 internal static class TaxiPoints
 {
@@ -46,9 +47,10 @@ internal static class TaxiPoints
         var drops = new List<TaxiSpot>();
         if (spawns.Length > 0)
         {
-            var spawnRoad = layout.Roads.MinBy(r => Polyline.DistanceTo(r.Points, spawns[0]));
+            var spawnRoad = layout.Roads.MinBy(r => Polyline.DistanceTo(r.Points, spawns[0]))!;
+            var ahead = AheadOfSpawns(spawnRoad, layout.SpawnPoints);
             var near = candidates.Where(c => c.Road == spawnRoad && spawns.All(s => Flat(s - c.Spot.Position) >= SpawnGap))
-                .OrderBy(c => Flat(c.Spot.Position - spawns[0]));
+                .OrderBy(c => ahead(c.Along));
             foreach (var candidate in near)
             {
                 if (pickups.Count < OnSpawnRoad && pickups.All(p => Flat(p.Position - candidate.Spot.Position) >= SpawnRoadSpacing))
@@ -81,12 +83,31 @@ internal static class TaxiPoints
         return (pickups, drops);
     }
 
-    /// <summary>Every few metres along each road, on both sides, the spots that keep clear of everything.</summary>
-    private static List<(RoadPath Road, TaxiSpot Spot)> Candidates(MapLayout layout, IReadOnlyList<Bounds> solids)
+    /// <summary>
+    /// How far a point at <c>along</c> metres of the spawn road lies ahead of the spawn point furthest
+    /// along the way the spawn points face, for ordering: the points ahead come first, nearest first, so a
+    /// fresh player drives towards them; the points behind follow, nearest first.
+    /// </summary>
+    private static Func<float, float> AheadOfSpawns(RoadPath road, IReadOnlyList<Transform> spawns)
+    {
+        var samples = Enumerable.Range(0, (int)(road.Length / 2f) + 1).Select(static i => i * 2f).ToArray();
+        float AlongOf(Vector3 point) => samples.MinBy(a => Flat(Polyline.At(road.Points, a).Point - point));
+        var alongs = spawns.Select(s => AlongOf(s.Position)).ToArray();
+        var forwards = Vector3.Dot(spawns[0].Forward, Polyline.At(road.Points, alongs[0]).Forward) >= 0f;
+        var front = forwards ? alongs.Max() : alongs.Min();
+        return along =>
+        {
+            var ahead = forwards ? along - front : front - along;
+            return ahead >= 0f ? ahead : road.Length - ahead;
+        };
+    }
+
+    /// <summary>Every few metres along each road, on both sides, the spots that keep clear of everything, with their distance along the road.</summary>
+    private static List<(RoadPath Road, float Along, TaxiSpot Spot)> Candidates(MapLayout layout, IReadOnlyList<Bounds> solids)
     {
         var tall = solids.Where(static b => b.Max.Y > 0.5f).ToArray();
         var low = solids.Where(static b => b.Max.Y <= 0.5f).ToArray();
-        var result = new List<(RoadPath, TaxiSpot)>();
+        var result = new List<(RoadPath, float, TaxiSpot)>();
         foreach (var road in layout.Roads)
         {
             var reach = (road.Width * 0.5f) + KerbGap;
@@ -100,7 +121,7 @@ internal static class TaxiPoints
                     if (Clear(layout, road, spot, tall))
                     {
                         var ground = low.Where(b => Inside(b, spot, 0f)).Select(static b => b.Max.Y).DefaultIfEmpty(0f).Max();
-                        result.Add((road, new TaxiSpot(spot with { Y = ground }, GameMath.LookRotation(-right * side))));
+                        result.Add((road, along, new TaxiSpot(spot with { Y = ground }, GameMath.LookRotation(-right * side))));
                     }
                 }
             }

@@ -72,9 +72,11 @@ public sealed class TaxiMapTests
             Assert.True(Vector3.Distance(a.Position, b.Position) > 39.9f, $"{a.Name} and {b.Name} are {Vector3.Distance(a.Position, b.Position):0} m apart");
         }
 
-        // Every quarter of the map has some, and a fresh player's road has a few pickups.
+        // Every quarter of the map has some, and a fresh player's road has a few pickups ahead of the spawn points.
         Assert.Equal(4, points.Select(p => (p.Position.X > 0f, p.Position.Z > 0f)).Distinct().Count());
         var spawnRoad = NearestRoad(layout, layout.SpawnPoints[0].Position).Road;
         Assert.True(manager.pickupPoints.Count(p => NearestRoad(layout, p!.Position).Road == spawnRoad) >= 3);
+        var front = layout.SpawnPoints[^1];
+        Assert.True(manager.pickupPoints.Count(p => NearestRoad(layout, p!.Position).Road == spawnRoad && Vector3.Dot(p.Position - front.Position, front.Forward) > 0f) >= 3);
     }
 }
