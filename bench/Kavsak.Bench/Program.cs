@@ -5,7 +5,8 @@ using Kavsak.Bench.Net;
 namespace Kavsak.Bench;
 
 /// <summary>
-/// BenchmarkDotNet suites by default; <c>relay [N ...]</c> runs the room server's relay-capacity
+/// BenchmarkDotNet suites by default; <c>physics [rounds]</c> times the physics step against the plain
+/// library program in turns in one process (5,000 rounds when none are given); <c>relay [N ...]</c> runs the room server's relay-capacity
 /// measurement for the given client counts (100, 500 and 1000 when none are given); <c>soak [minutes
 /// [players [phase seconds [server heap MB]]]]</c> runs the standalone server under honest players and an
 /// attacker (10 minutes, 500 players, 20-second attack phases and no heap limit when none are given;
@@ -19,6 +20,12 @@ public static class Program
         {
             var counts = args.Skip(1).Select(int.Parse).ToArray();
             RelayCapacity.Run(counts.Length > 0 ? counts : [100, 500, 1000]);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "physics")
+        {
+            PhysicsRatio.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000);
             return;
         }
 

@@ -3,6 +3,7 @@ using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Taxi;
 using Kavsak.Content.Vehicles;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Vehicles.Input;
 
@@ -26,10 +27,12 @@ public static class GameContent
         app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
         app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
+        app.Scenes.Register(DriftScene.Name, DriftScene.Build);
         VehicleTemplates.Register(app);
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
         CharacterTemplate.Register(app);
+        WorldLife.Register(app);
         TaxiTemplates.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.

@@ -5,6 +5,7 @@ using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Maps;
@@ -136,7 +137,7 @@ internal static class MapScaffold
         lens.FieldOfView = 60f;
         lens.NearClipPlane = 0.3f;
         lens.FarClipPlane = viewDistance;
-        lens.CullingMask = ~(1 << MiniMapFurnishing.Layer);
+        lens.CullingMask = ~Layers.Mask(Layers.MiniMap);
         var camera = cameraEntity.AddComponent<DrivingCamera>();
 
         // The wheel and two fingers zoom the camera, except over the HUD: the map's panels and buttons,

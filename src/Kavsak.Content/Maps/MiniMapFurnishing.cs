@@ -22,7 +22,7 @@ public static class MiniMapFurnishing
     /// <summary>The drawing layer of everything the minimap shows ("MiniMap"); the map's own cameras leave it out.</summary>
     public const int Layer = Layers.MiniMap;
 
-    public const string LayerName = "MiniMap";
+    public const string LayerName = Layers.MiniMapName;
 
     public const string FrameName = "MiniMapFrame";
 
@@ -76,7 +76,7 @@ public static class MiniMapFurnishing
         camera.OrthographicSize = ViewHalfSize;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = RigHeight + 20f;
-        camera.CullingMask = 1 << Layer;
+        camera.CullingMask = Layers.Mask(Layer);
         camera.Fog = false;
         camera.ClearMode = CameraClear.SolidColor;
         camera.BackgroundColor = FlatMap.Ground;

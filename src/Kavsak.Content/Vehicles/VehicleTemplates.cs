@@ -6,7 +6,7 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
 /// names: the generated body with the vehicle layer's physics and a network view, the driver's seat
-/// as the way in for the on-foot character, and the taxi customers seated beside the driver.
+/// as the way in for the on-foot character, the horns, and the taxi customers seated beside the driver.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -30,7 +30,9 @@ public static class VehicleTemplates
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
-                VehicleSeatRig.Attach(root, driver);
+                VehicleCustomizationRig.Attach(root, spec);
+                VehicleSeatRig.Attach(root, spec, driver);
+                VehicleHornRig.Attach(root, spec);
                 VehiclePassengerRig.Attach(root, customers);
                 return root;
             });

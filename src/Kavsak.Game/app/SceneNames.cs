@@ -33,6 +33,9 @@ public static class SceneNames
     /// <summary>The parking levels, every one a child of this one scene.</summary>
     public const string ParkingLevels = "tirpark";
 
+    /// <summary>The drift ground, where sliding earns money.</summary>
+    public const string Drift = "driftpist";
+
     /// <summary>The parking levels' choice screen with the lifetime statistics.</summary>
     public const string ParkingSelect = "parksecim";
 }

@@ -106,7 +106,7 @@ public sealed class MiniMapContentTests
         app.Ui.ForceUpdateCanvases();
 
         string[] ours = [MiniMapFurnishing.FrameName, "Arrow", "Distance"];
-        string[] theirs = ["ChatPanel", "ChatToggleButton", "RadioPanel", "RadioToggleButton", "MoneyPanel", "BackToGarageButton", "RestartButton", "ExitCarButton", "RunButton", "SitButton", "CameraModeButton", "EnterCarButton"];
+        string[] theirs = ["ChatPanel", "ChatToggleButton", "RadioPanel", "RadioToggleButton", "MoneyPanel", "BackToGarageButton", "RestartButton", "ExitCarButton", "RunButton", "SitButton", "CameraModeButton", "EnterCarButton", "Horn1Button", "Horn2Button", "Horn3Button"];
         var rects = ours.Concat(theirs).ToDictionary(n => n, n => OnScreen.RectOf(app.FindEntity(n) ?? throw new Xunit.Sdk.XunitException($"no '{n}' shown")));
         var screen = new Rect(0f, 0f, width, height);
         foreach (var element in ours)

@@ -9,6 +9,8 @@ public sealed class PrefKeysTests
     public static TheoryData<string, string> StoredKeys => new()
     {
         { PrefKeys.Coins, "Coins" },
+        { PrefKeys.TotalScores, "TotalScores" },
+        { PrefKeys.DriftTimeLeft, "sure" },
         { PrefKeys.SelectedVehicle, "TruckID" },
         { PrefKeys.VehicleOwned(0), "Truck0" },
         { PrefKeys.VehicleOwned(13), "Truck13" },
