@@ -2,15 +2,16 @@ using System.Globalization;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Game.Garage;
+using Kavsak.Game.World;
 using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Missions;
 
 /// <summary>
 /// The taxi fares of a map, each player's own: a few customers wait at random pickup points; the
-/// player's own vehicle (any locally owned networked object) touching one takes that customer on board,
-/// a random drop point is marked and the HUD arrow points to it, and the reward is fixed then at one
-/// unit of money per metre of straight-line distance. Touching that drop point pays the reward into the
+/// player's own vehicle (any locally owned networked object but the master's traffic and pedestrians)
+/// touching one takes that customer on board, a random drop point is marked and the HUD arrow points to
+/// it, and the reward is fixed then at one unit of money per metre of straight-line distance. Touching that drop point pays the reward into the
 /// wallet and offers a fresh set. Nothing here is sent to the other players.
 /// </summary>
 /// <remarks>
@@ -122,11 +123,13 @@ public sealed partial class MissionManager : Component
 
     /// <summary>
     /// Whether the contact is the local player's: the view on the collider's root, else the first one on
-    /// the collider's object or its parents, owned locally. An object without a view never counts.
+    /// the collider's object or its parents, owned locally. An object without a view never counts, nor
+    /// does the room's traffic or a pedestrian: the master owns them all, and their rounds past the stands
+    /// would otherwise take and deliver the master's fares for it.
     /// </summary>
     private static bool IsMyCar(Collider other)
     {
         var view = other.Transform.Root.Entity.GetComponent<NetworkView>() ?? other.GetComponentInParent<NetworkView>(includeInactive: true);
-        return view.IsAlive() && view.IsMine;
+        return view.IsAlive() && view.IsMine && view.GetComponent<CarAI>() is null && view.GetComponent<SimpleWalker>() is null;
     }
 }

@@ -59,6 +59,30 @@ public sealed class TaxiCityRoomTests
         Assert.Empty(b.Log.Errors);
     }
 
+    [Fact]
+    public void On_the_master_its_traffic_and_pedestrians_pass_the_waiting_customers_and_take_no_fare()
+    {
+        using var room = new CityRoom();
+        var master = room.Join();
+        room.PumpSeconds(1.5f);
+        var fares = master.FindFirst<MissionManager>()!;
+        var passers = new List<string>();
+        foreach (var point in fares.activePickups)
+        {
+            point.Entity.AddComponent<Passers>().Seen = passers;
+        }
+
+        // Cars and walkers go by the three stands within a minute or so.
+        for (var round = 0; round < 40 && passers.Count < 3; round++)
+        {
+            room.PumpSeconds(3f);
+        }
+
+        Assert.True(passers.Count >= 3, $"only {string.Join(", ", passers)} passed a waiting customer");
+        Assert.All(passers, p => Assert.True(p.StartsWith("Yaya", StringComparison.Ordinal) || p.StartsWith("Trafik", StringComparison.Ordinal), p));
+        Assert.Equal((false, -1), (fares.customerPicked, fares.lastCustomerId));
+    }
+
     private static PlayerCar CopyOn(App app, PlayerCar car) =>
         app.FindAll<PlayerCar>().Single(c => c.GetComponent<NetworkView>()!.ViewId == car.GetComponent<NetworkView>()!.ViewId);
 
@@ -74,5 +98,13 @@ public sealed class TaxiCityRoomTests
         var body = car.GetComponent<Rigidbody>()!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Names the roots of the things that pass a taxi point.</summary>
+    private sealed class Passers : Component, ITriggerHandler
+    {
+        public List<string> Seen { get; set; } = [];
+
+        public void OnTriggerEnter(Collider other) => Seen.Add(other.Transform.Root.Name);
     }
 }

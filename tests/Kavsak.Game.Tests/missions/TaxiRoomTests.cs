@@ -17,6 +17,8 @@ public sealed class TaxiRoomTests
         { "own character", true },
         { "remote copy", false },
         { "view-less object", false },
+        { "master's traffic car", false },
+        { "master's pedestrian", false },
     };
 
     [Theory]
@@ -30,6 +32,8 @@ public sealed class TaxiRoomTests
             "own child collider" => Child(room.CarA),
             "own character" => Spawned(room, a, TaxiTown.Walker),
             "remote copy" => TaxiRoom.CopyOn(a, room.CarB).GetComponent<Collider>()!,
+            "master's traffic car" => Spawned(room, a, TaxiTown.TrafficCar),
+            "master's pedestrian" => Spawned(room, a, TaxiTown.Pedestrian),
             _ => Child(a.App.CreateEntity("kutu")),
         };
         var point = a.Manager.activePickups[0];

@@ -8,6 +8,7 @@ using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Missions;
 using Kavsak.Game.Online;
+using Kavsak.Game.World;
 using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Tests.Missions;
@@ -25,6 +26,11 @@ internal sealed class TaxiTown
     public const string Scene = "kasaba";
     public const string Vehicle = "Taksi";
     public const string Walker = "Yaya";
+
+    /// <summary>Stand-ins for the room's traffic car and pedestrian, which the master owns.</summary>
+    public const string TrafficCar = "Trafik";
+
+    public const string Pedestrian = "Gezgin";
     public const string Icon = "Simge";
     public const string PickupMarker = "Durak";
     public const string DropMarker = "Varis";
@@ -123,14 +129,19 @@ internal sealed class TaxiTown
             return icon;
         });
         app.Templates.Register(Vehicle, BuildVehicle);
-        app.Templates.Register(Walker, a =>
-        {
-            var walker = a.CreateEntity(Walker);
-            walker.AddComponent<SphereCollider>().Radius = 0.4f;
-            walker.AddComponent<Rigidbody>().UseGravity = false;
-            walker.AddComponent<NetworkView>();
-            return walker;
-        });
+        app.Templates.Register(Walker, a => Mover(a, Walker));
+        app.Templates.Register(TrafficCar, a => Mover(a, TrafficCar).AddComponent<CarAI>().Entity);
+        app.Templates.Register(Pedestrian, a => Mover(a, Pedestrian).AddComponent<SimpleWalker>().Entity);
+    }
+
+    /// <summary>A networked ball that moves without falling.</summary>
+    private static Entity Mover(App app, string name)
+    {
+        var mover = app.CreateEntity(name);
+        mover.AddComponent<SphereCollider>().Radius = 0.4f;
+        mover.AddComponent<Rigidbody>().UseGravity = false;
+        mover.AddComponent<NetworkView>();
+        return mover;
     }
 
     private static Entity BuildVehicle(App app)
