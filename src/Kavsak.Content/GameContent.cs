@@ -19,6 +19,7 @@ public static class GameContent
     public static void Register(App app)
     {
         app.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        app.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         app.Scenes.Register(GarageScene.Name, GarageScene.Build);
         app.Scenes.Register(EntryScene.Name, EntryScene.Build);
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);

@@ -39,7 +39,7 @@ public static class MiniMapFurnishing
     public const int PictureSize = 256;
 
     /// <summary>The frame's place: its top-right corner under the wallet, left of the top-right buttons and the radio's panel.</summary>
-    private static readonly Vector2 s_framePlace = new(-440f, -130f);
+    private static readonly Vector2 s_framePlace = new(-440f, -245f);
 
     private static readonly Vector2 s_frameSize = new(270f, 270f);
 

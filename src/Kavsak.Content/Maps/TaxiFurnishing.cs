@@ -27,6 +27,12 @@ public static class TaxiFurnishing
     /// <summary>The trigger box of a point, metres: wide and deep enough to take a car pulling in at the kerb.</summary>
     public static readonly Vector3 TriggerSize = new(6f, 3f, 6f);
 
+    /// <summary>
+    /// Where the arrow's centre hangs under the top of the screen, in reference pixels: below the top row
+    /// of map buttons and the opacity panel they open, so none of them ever covers it.
+    /// </summary>
+    private const float ArrowDepth = -300f;
+
     public static void Furnish(App app, MapLayout layout)
     {
         ArgumentNullException.ThrowIfNull(app);
@@ -61,16 +67,16 @@ public static class TaxiFurnishing
         return point;
     }
 
-    /// <summary>The arrow (drawn pointing up, turning about its centre) and the distance under it; the component stays active, the arrow shows only with a target.</summary>
+    /// <summary>The arrow (drawn pointing up, turning about its centre) and the distance under it, at the top centre; the component stays active, the arrow shows only with a target.</summary>
     private static MissionNavigationUI Navigation(Entity canvasRoot)
     {
         var holder = UiBuilder.CreateRect(canvasRoot, NavigationName);
         holder.Stretch();
-        var arrow = ContentUi.Place(UiBuilder.CreateImage(holder.Entity, "Arrow", ContentUi.Accent), new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(96f, 128f));
+        var arrow = ContentUi.Place(UiBuilder.CreateImage(holder.Entity, "Arrow", ContentUi.Accent), new Vector2(0.5f, 1f), new Vector2(0f, ArrowDepth), new Vector2(96f, 128f));
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         arrow.Texture = ArrowArt();
         arrow.RaycastTarget = false;
-        var distance = ContentUi.Place(ContentUi.Label(holder.Entity, "Distance", "", 40f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(200f, 56f));
+        var distance = ContentUi.Place(ContentUi.Label(holder.Entity, "Distance", "", 40f), new Vector2(0.5f, 1f), new Vector2(0f, ArrowDepth - 75f), new Vector2(200f, 56f));
         return holder.Entity.AddComponent(new MissionNavigationUI { arrowImage = arrow.RectTransform, distanceText = distance });
     }
 

@@ -31,6 +31,7 @@ public static class VehicleTemplates
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
+                VehicleLightsRig.Attach(root);
                 VehicleSeatRig.Attach(root, spec, driver);
                 VehicleHornRig.Attach(root, spec);
                 VehiclePassengerRig.Attach(root, customers);

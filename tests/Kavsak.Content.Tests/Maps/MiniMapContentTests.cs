@@ -3,12 +3,11 @@ using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Taxi;
 using Kavsak.Content.Tests.Fixtures;
-using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
+using Kavsak.Game.Garage;
 using Kavsak.Game.Missions;
-using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Tests.Maps;
 
@@ -76,10 +75,9 @@ public sealed class MiniMapContentTests
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void Once_the_players_vehicle_is_there_the_rig_hangs_over_it_and_its_icon_is_green(string scene)
     {
-        var (app, layout) = RoomMapFixture.Load(scene);
-        var spawn = layout.SpawnPoints[3];
-        var car = app.Instantiate(VehicleTemplates.ResourceNames[2], spawn.Position, spawn.Rotation)!;
-        layout.VehicleSceneManager.RegisterPlayerVehicle(car.GetComponent<CarController>()!);
+        // Outside a room the map's own loader puts the player's vehicle on a spawn point.
+        var (app, _) = RoomMapFixture.Load(scene);
+        var car = app.FindFirst<VehicleLoader>()!.SpawnedCar!;
         app.StepFrames(3);
 
         var rig = app.FindFirst<MiniMapFollow>()!;
@@ -98,6 +96,7 @@ public sealed class MiniMapContentTests
         var (app, _) = RoomMapFixture.Load(map);
         OnScreen.Resize(app, width, height);
         app.FindEntity("RadioToggleButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        app.FindEntity("OpacityButton")!.GetComponent<Button>()!.OnClick.Invoke();
         app.Entities.First(e => e.Name == CharacterHud.CanvasName).SetActive(true);
         var navigation = app.FindFirst<MissionNavigationUI>()!;
         navigation.SetTarget(app.FindFirst<MissionManager>()!.dropPoints[0]);
@@ -106,7 +105,7 @@ public sealed class MiniMapContentTests
         app.Ui.ForceUpdateCanvases();
 
         string[] ours = [MiniMapFurnishing.FrameName, "Arrow", "Distance"];
-        string[] theirs = ["ChatPanel", "ChatToggleButton", "RadioPanel", "RadioToggleButton", "MoneyPanel", "BackToGarageButton", "RestartButton", "ExitCarButton", "RunButton", "SitButton", "CameraModeButton", "EnterCarButton", "Horn1Button", "Horn2Button", "Horn3Button"];
+        string[] theirs = ["ChatPanel", "ChatToggleButton", "RadioPanel", "RadioToggleButton", "MoneyPanel", "BackToGarageButton", "RestartButton", "ExitCarButton", "RunButton", "SitButton", "CameraModeButton", "EnterCarButton", "Horn1Button", "Horn2Button", "Horn3Button", "FoldButton", "OpacityButton", "OpacityPanel"];
         var rects = ours.Concat(theirs).ToDictionary(n => n, n => OnScreen.RectOf(app.FindEntity(n) ?? throw new Xunit.Sdk.XunitException($"no '{n}' shown")));
         var screen = new Rect(0f, 0f, width, height);
         foreach (var element in ours)
