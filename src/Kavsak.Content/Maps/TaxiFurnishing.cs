@@ -28,10 +28,12 @@ public static class TaxiFurnishing
     public static readonly Vector3 TriggerSize = new(6f, 3f, 6f);
 
     /// <summary>
-    /// Where the arrow's centre hangs under the top of the screen, in reference pixels: below the top row
-    /// of map buttons and the opacity panel they open, so none of them ever covers it.
+    /// Where the arrow's centre hangs under the top of the screen, in reference pixels: just below the top
+    /// row of map buttons, and with its distance high enough to keep clear of the name over the player's
+    /// car. Only the opacity panel, while the player has it open, lies over it; neither takes the other's
+    /// pointers.
     /// </summary>
-    private const float ArrowDepth = -300f;
+    private const float ArrowDepth = -185f;
 
     public static void Furnish(App app, MapLayout layout)
     {
@@ -76,7 +78,7 @@ public static class TaxiFurnishing
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         arrow.Texture = ArrowArt();
         arrow.RaycastTarget = false;
-        var distance = ContentUi.Place(ContentUi.Label(holder.Entity, "Distance", "", 40f), new Vector2(0.5f, 1f), new Vector2(0f, ArrowDepth - 75f), new Vector2(200f, 56f));
+        var distance = ContentUi.Place(ContentUi.Label(holder.Entity, "Distance", "", 40f), new Vector2(0.5f, 1f), new Vector2(0f, ArrowDepth - 70f), new Vector2(200f, 56f));
         return holder.Entity.AddComponent(new MissionNavigationUI { arrowImage = arrow.RectTransform, distanceText = distance });
     }
 

@@ -111,7 +111,8 @@ public sealed class MiniMapContentTests
         foreach (var element in ours)
         {
             Assert.True(screen.Contains(rects[element].Min) && screen.Contains(rects[element].Max), $"{element} {rects[element]} leaves the screen");
-            foreach (var other in theirs)
+            // The opacity panel is open only while the player sets the HUD's opacity; the arrow may lie under it then.
+            foreach (var other in theirs.Where(o => element == MiniMapFurnishing.FrameName || o != "OpacityPanel"))
             {
                 Assert.False(rects[element].Overlaps(rects[other]), $"{element} {rects[element]} overlaps {other} {rects[other]}");
             }
