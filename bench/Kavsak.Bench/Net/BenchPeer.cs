@@ -84,7 +84,8 @@ internal sealed class BenchPeer : UdpEventListener
         _lastUpdate = now;
     }
 
-    public void Send(IClientMessage message, NetChannel channel = NetChannel.ReliableOrdered)
+    /// <summary>Sends a client's message; or, to a <see cref="BareRelay"/>, the server's message it forwards as it is.</summary>
+    public void Send(IMessage message, NetChannel channel = NetChannel.ReliableOrdered)
     {
         if (_server is null || Closed)
         {

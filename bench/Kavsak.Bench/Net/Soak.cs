@@ -18,7 +18,7 @@ internal static class Soak
 
     public static void Run(double minutes, int clientCount, double phaseSeconds, int? serverHeapMb)
     {
-        using var server = SoakServer.Start(serverHeapMb);
+        using var server = ServerProcess.StartRoomServer(serverHeapMb);
         var heap = serverHeapMb is { } mb ? $", server heap limited to {mb} MB" : string.Empty;
         Console.WriteLine($"soak: {clientCount} players in rooms of {BenchCrowd.RoomSize}, {minutes:0.##} min, attack phases of {phaseSeconds:0.#} s{heap}; server pid {server.ProcessId}, port {server.Port}, log {server.LogPath}");
 
