@@ -31,7 +31,7 @@ public sealed class UdpBoundTests : IDisposable
         {
             foreach (var size in batch)
             {
-                Assert.True(master.Send(StreamOfSize(size), NetChannel.Unreliable));
+                Assert.True(master.Send(SizedStreams.Of(size, sequence: size), NetChannel.Unreliable));
             }
 
             StepAll();
@@ -105,23 +105,6 @@ public sealed class UdpBoundTests : IDisposable
         }
 
         _server?.Stop();
-    }
-
-    /// <summary>A stream update of exactly <paramref name="size"/> bytes on the wire, numbered by its size.</summary>
-    private static StreamUpdate StreamOfSize(int size)
-    {
-        // Kind, view, sequence and value count take 11 bytes; each byte array its tag and count, 3 more.
-        var values = new List<object?>();
-        for (var left = size - 11; left > 0;)
-        {
-            var bytes = left > 1003 ? Math.Min(1000, left - 6) : left - 3;
-            values.Add(new byte[bytes]);
-            left -= bytes + 3;
-        }
-
-        var message = new StreamUpdate(7, size, [.. values]);
-        Assert.Equal(size, MessageCodec.Encode(message).Length);
-        return message;
     }
 
     private RoomServer StartServer(ServerSettings settings)

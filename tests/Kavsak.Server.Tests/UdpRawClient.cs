@@ -1,11 +1,15 @@
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
 
 namespace Kavsak.Server.Tests;
 
-/// <summary>A client that speaks the protocol by hand over the real UDP client transport, and keeps everything the server sent it.</summary>
+/// <summary>
+/// A client that speaks the protocol by hand over the real UDP client transport, and keeps everything the
+/// server sent it, the updates of a stream batch one by one.
+/// </summary>
 internal sealed class UdpRawClient : IClientTransportListener, IDisposable
 {
     private readonly UdpClientTransport _transport;
@@ -41,7 +45,14 @@ internal sealed class UdpRawClient : IClientTransportListener, IDisposable
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
         Assert.True(MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error), error);
-        Received.Add(message!);
+        if (message is StreamBatch batch)
+        {
+            Received.AddRange(batch.Updates);
+        }
+        else
+        {
+            Received.Add(message!);
+        }
     }
 
     void IClientTransportListener.OnDisconnected(TransportCloseReason reason) => Closed = true;

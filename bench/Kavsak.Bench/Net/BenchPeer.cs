@@ -128,6 +128,18 @@ internal sealed class BenchPeer : UdpEventListener
             return;
         }
 
+        if (message is StreamBatch batch)
+        {
+            // Read one by one, as the game does.
+            Received += batch.Updates.Length;
+            foreach (var update in batch.Updates)
+            {
+                OnMessage?.Invoke(this, update);
+            }
+
+            return;
+        }
+
         Received++;
         switch (message)
         {

@@ -37,8 +37,11 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
 
     public void Poll() => _manager.PollEvents();
 
-    public bool Send(int peerId, byte[] data, NetChannel channel) =>
+    public bool Send(int peerId, ReadOnlySpan<byte> data, NetChannel channel) =>
         _peers.TryGetValue(peerId, out var peer) && UdpDefaults.Send(peer, data, channel);
+
+    public int DatagramBytes(int peerId) =>
+        _peers.TryGetValue(peerId, out var peer) ? peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable) : 0;
 
     public long QueuedBytes(int peerId) => _peers.TryGetValue(peerId, out var peer) ? UdpDefaults.QueuedBytes(peer) : 0;
 
