@@ -84,6 +84,18 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         _transport.Flush();
     }
 
+    /// <summary>
+    /// Reads and handles what arrived since the last poll, between two ticks, so what arrives never waits
+    /// long in the socket. Stream updates wait for the next tick, and the transport is not flushed.
+    /// </summary>
+    public void Receive()
+    {
+        if (IsRunning)
+        {
+            _transport.Poll();
+        }
+    }
+
     public void Stop()
     {
         if (!IsRunning)

@@ -78,6 +78,25 @@ public sealed class StreamBatchTests
     }
 
     [Fact]
+    public void Updates_read_between_ticks_wait_for_the_next_tick_and_leave_with_it_in_one_batch()
+    {
+        var f = new ServerFixture();
+        var master = f.InRoom("Oda");
+        var other = f.InRoom("Oda");
+        other.Clear();
+
+        master.Send(new StreamUpdate(5, 1, [1f]), NetChannel.Unreliable);
+        f.Server.Receive();
+        master.Send(new StreamUpdate(5, 2, [2f]), NetChannel.Unreliable);
+        f.Server.Receive();
+        other.Poll();
+        Assert.Empty(other.Received);
+
+        f.Pump(1);
+        Assert.Equal([1, 2], Assert.Single(other.Batches).Batch.Updates.Select(u => u.Sequence));
+    }
+
+    [Fact]
     public void A_player_who_leaves_in_the_tick_gets_none_of_the_updates_waiting_for_the_room()
     {
         var f = new ServerFixture();
