@@ -20,7 +20,7 @@ public sealed class UdpBoundTests : IDisposable
     private long _lastTick = Stopwatch.GetTimestamp();
 
     [Fact]
-    public void Streams_of_every_size_around_the_datagram_size_are_relayed_and_nobody_is_dropped()
+    public void Streams_of_every_size_around_the_datagram_size_are_relayed_a_shared_batch_stays_one_datagram_and_nobody_is_dropped()
     {
         var server = StartServer(new ServerSettings());
         var (master, other) = MeetInRoom(server);
@@ -42,6 +42,11 @@ public sealed class UdpBoundTests : IDisposable
         Assert.Equal(0, server.MessagesNotSent);
         Assert.False(master.Closed || other.Closed);
         Assert.True(other.All<StreamRelayed>().Length > sizes.Length / 2);
+
+        // Updates that share a batch keep it within one datagram: none of those came the reliable way.
+        var shared = other.Batches.Where(b => b.Updates > 1).ToArray();
+        Assert.NotEmpty(shared);
+        Assert.All(shared, b => Assert.Equal(NetChannel.Unreliable, b.Channel));
     }
 
     [Fact]

@@ -22,6 +22,9 @@ internal sealed class UdpRawClient : IClientTransportListener, IDisposable
 
     public List<IServerMessage> Received { get; } = [];
 
+    /// <summary>Every batch of stream updates: how many it held, its size on the wire and the channel it came on.</summary>
+    public List<(int Updates, int Bytes, NetChannel Channel)> Batches { get; } = [];
+
     public bool Connected { get; private set; }
 
     public bool Closed { get; private set; }
@@ -47,6 +50,7 @@ internal sealed class UdpRawClient : IClientTransportListener, IDisposable
         Assert.True(MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error), error);
         if (message is StreamBatch batch)
         {
+            Batches.Add((batch.Updates.Length, data.Length, channel));
             Received.AddRange(batch.Updates);
         }
         else
