@@ -2,6 +2,7 @@ using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Vehicles.Input;
 
@@ -29,6 +30,7 @@ public static class GameContent
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
         CharacterTemplate.Register(app);
+        WorldLife.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));

@@ -103,7 +103,7 @@ public static partial class CityMap
     }
 
     /// <summary>Where road <paramref name="index"/> of an axis runs: from -GridHalf to +GridHalf.</summary>
-    private static float Line(int index) => -GridHalf + (index * BlockPitch);
+    public static float Line(int index) => -GridHalf + (index * BlockPitch);
 
     /// <summary>
     /// Eight places in the two eastbound lanes of the road at z = -100, four in each of the two blocks either

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Ui;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 
@@ -11,7 +12,8 @@ namespace Kavsak.Content.Maps;
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
 /// radio with its panel, the back-to-garage and restart buttons, and the on-foot character with its
-/// camera and HUDs (<see cref="CharacterFurnishing"/>).
+/// camera and HUDs (<see cref="CharacterFurnishing"/>), and the traffic and pedestrians
+/// (<see cref="WorldLife"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -33,5 +35,6 @@ public static class OnlineMapFurnishing
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
         CharacterFurnishing.Furnish(app, layout);
+        WorldLife.Furnish(app, layout);
     }
 }

@@ -29,6 +29,7 @@ public static class VehicleTemplates
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
+                VehicleCustomizationRig.Attach(root, spec);
                 VehicleSeatRig.Attach(root, driver);
                 return root;
             });

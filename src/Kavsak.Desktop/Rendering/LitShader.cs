@@ -44,7 +44,10 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Set(_at.ViewPosition, RightHandedFrame.Point(engineViewPosition));
         Set(_at.Ambient, ColourConversion.Rgb(settings.AmbientColor));
-        Set(_at.Sky, ColourConversion.Rgb(settings.SkyColor));
+        var (up, horizon, down) = settings.Reflections;
+        Set(_at.ReflectUp, ColourConversion.Rgb(up));
+        Set(_at.ReflectHorizon, ColourConversion.Rgb(horizon));
+        Set(_at.ReflectDown, ColourConversion.Rgb(down));
         var sun = settings.Sun;
         Set(_at.SunDirection, RightHandedFrame.Direction(sun?.Direction ?? -Vector3.UnitY));
         Set(_at.SunColor, sun is null ? Vector3.Zero : ColourConversion.Rgb(sun.Color) * sun.Intensity);
@@ -85,8 +88,11 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Points the Raylib material at this draw's textures and sets the material's values.</summary>
-    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows)
+    /// <summary>
+    /// Points the Raylib material at this draw's textures and sets the material's values;
+    /// <paramref name="reflections"/> scales what the surface mirrors (its reflection probe's intensity).
+    /// </summary>
+    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows, float reflections)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap;
         _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap;
@@ -100,6 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_at.Unlit, material?.Shader == ShaderKind.Unlit ? 1 : 0);
         Set(_at.ReceiveShadows, receiveShadows ? 1 : 0);
         Set(_at.Transparent, material?.Shader == ShaderKind.Transparent ? 1 : 0);
+        Set(_at.ReflectionIntensity, reflections);
     }
 
     public void Dispose()
@@ -158,7 +165,13 @@ internal sealed unsafe class LitShader : IDisposable
 
         public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambientColor");
 
-        public int Sky { get; } = Raylib.GetShaderLocation(shader, "skyColor");
+        public int ReflectUp { get; } = Raylib.GetShaderLocation(shader, "reflectUp");
+
+        public int ReflectHorizon { get; } = Raylib.GetShaderLocation(shader, "reflectHorizon");
+
+        public int ReflectDown { get; } = Raylib.GetShaderLocation(shader, "reflectDown");
+
+        public int ReflectionIntensity { get; } = Raylib.GetShaderLocation(shader, "reflectionIntensity");
 
         public int SunDirection { get; } = Raylib.GetShaderLocation(shader, "sunDirection");
 

@@ -14,6 +14,8 @@ public sealed class RenderSettings
     private readonly ComponentRegistry<MeshRenderer> _renderers = new();
     private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
     private readonly ComponentRegistry<TextMesh3D> _texts = new();
+    private readonly ComponentRegistry<ReflectionProbe> _probes = new();
+    private readonly ComponentRegistry<ReflectionEnvironment> _environments = new();
     private int _qualityLevel = 1;
     private float? _shadowDistance;
     private int _vSyncCount;
@@ -145,6 +147,43 @@ public sealed class RenderSettings
 
     public IReadOnlyList<TextMesh3D> Texts => _texts.Items;
 
+    public IReadOnlyList<ReflectionProbe> ReflectionProbes => _probes.Items;
+
+    /// <summary>
+    /// The colours reflected looking up, level and down: the first enabled <see cref="ReflectionEnvironment"/>,
+    /// else the sky above, half the ambient light below and their mean at the horizon.
+    /// </summary>
+    public (Color Up, Color Horizon, Color Down) Reflections
+    {
+        get
+        {
+            foreach (var environment in _environments.Items)
+            {
+                if (environment.IsAlive())
+                {
+                    return (environment.Up, environment.Horizon, environment.Down);
+                }
+            }
+
+            var down = (AmbientColor * 0.5f) with { A = 1f };
+            return (SkyColor, Color.Lerp(down, SkyColor, 0.5f), down);
+        }
+    }
+
+    /// <summary>How strongly a surface centred at <paramref name="point"/> reflects: the first probe around it, else 1.</summary>
+    public float ReflectionIntensityAt(System.Numerics.Vector3 point)
+    {
+        foreach (var probe in _probes.Items)
+        {
+            if (probe.IsAlive() && probe.Bounds.Contains(point))
+            {
+                return probe.Intensity;
+            }
+        }
+
+        return 1f;
+    }
+
     /// <summary>Enabled cameras in drawing order: lower depth first, creation order between equals.</summary>
     public Camera[] CamerasInDrawOrder() => [.. _cameras.Items.OrderBy(static c => c.Depth)];
 
@@ -167,4 +206,12 @@ public sealed class RenderSettings
     internal void Add(TextMesh3D text) => _texts.Add(text);
 
     internal void Remove(TextMesh3D text) => _texts.Remove(text);
+
+    internal void Add(ReflectionProbe probe) => _probes.Add(probe);
+
+    internal void Remove(ReflectionProbe probe) => _probes.Remove(probe);
+
+    internal void Add(ReflectionEnvironment environment) => _environments.Add(environment);
+
+    internal void Remove(ReflectionEnvironment environment) => _environments.Remove(environment);
 }

@@ -10,7 +10,7 @@ public sealed class VehicleLookTests
     [Fact]
     public void Each_lamp_kind_paint_and_rim_is_a_material_of_its_own()
     {
-        var root = Spawn(NewApp(), "Polis");
+        var root = BuildBody(NewApp(), "Polis");
         var materials = root.GetComponent<VehicleModel>()!.Materials;
         var body = Child(root, VehicleAnchors.Body).GetComponent<MeshRenderer>()!;
         var slots = body.Materials;

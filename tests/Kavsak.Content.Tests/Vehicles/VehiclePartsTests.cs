@@ -119,7 +119,8 @@ public sealed class VehiclePartsTests
     public void Instances_share_part_meshes_but_own_their_lamp_and_paint_materials()
     {
         var app = NewApp();
-        var (a, b) = (Spawn(app, "Polis"), Spawn(app, "Polis"));
+        var polis = BodyBuilder("Polis");
+        var (a, b) = (polis.Build(app), polis.Build(app));
         Entity Item(Entity root, ItemType kind, int i) => VehicleParts.Items(root, kind)[i];
 
         Assert.Same(Renderer(Item(a, ItemType.Exhaust, 2)).Mesh, Renderer(Item(b, ItemType.Exhaust, 2)).Mesh);
