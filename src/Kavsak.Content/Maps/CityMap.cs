@@ -81,7 +81,8 @@ public static partial class CityMap
         }
 
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
-        return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f);
+        var squares = s_squares.Select(static s => new MapSquare(BlockCentre(s.Column, s.Row), BlockHalf, s.Kind == SquareKind.Park)).ToArray();
+        return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f, squares);
     }
 
     /// <summary>The grid's centre lines: "Cadde" roads run south to north at each x, "Sokak" roads west to east at each z, with a point at every crossing.</summary>

@@ -110,7 +110,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
         var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
         var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);
-        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
+        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows, settings.FogEnabled && camera.Fog);
         DrawMeshes(camera, settings);
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);
         _texts.Draw(settings.Texts, camera);
@@ -146,7 +146,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         {
             case CameraClear.Sky:
                 Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
-                if (settings.FogEnabled)
+                if (settings.FogEnabled && camera.Fog)
                 {
                     DrawHorizonHaze(camera, settings);
                 }
