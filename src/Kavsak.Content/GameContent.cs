@@ -1,6 +1,7 @@
 using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
+using Kavsak.Content.Taxi;
 using Kavsak.Content.Vehicles;
 using Kavsak.Content.World;
 using Kavsak.Engine.Core;
@@ -33,6 +34,7 @@ public static class GameContent
         GarageScene.RegisterTemplates(app);
         CharacterTemplate.Register(app);
         WorldLife.Register(app);
+        TaxiTemplates.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));

@@ -16,8 +16,9 @@ namespace Kavsak.Content.Maps;
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
 /// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
 /// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons and the light panel on the
-/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>)
-/// and, in a map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
+/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
+/// the taxi fares (<see cref="TaxiFurnishing"/>), the minimap (<see cref="MiniMapFurnishing"/>) and, in a
+/// map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -43,6 +44,8 @@ public static class OnlineMapFurnishing
         LightPanelBuilder.Build(app, drivingHud);
         WorldLife.Furnish(app, layout);
         MapShellFurnishing.Furnish(app, layout);
+        TaxiFurnishing.Furnish(app, layout);
+        MiniMapFurnishing.Furnish(app, layout);
 
         // Built after the light panel, so the panel is there to be handed the copy's lights.
         if (!app.Network().InRoom)

@@ -28,6 +28,9 @@ public static class VehicleAnchors
     /// <summary>The driver's seat: at the hip point on the left (−X), facing +Z.</summary>
     public const string Driver = "Driver";
 
+    /// <summary>The front passenger's seat: the driver's mirrored across the centre line (+X).</summary>
+    public const string Passenger = "Passenger";
+
     /// <summary>The steering wheel's renderer: its rim in the local XY plane, the column along local +Z (it turns about local Z).</summary>
     public const string SteeringWheel = "SteeringWheel";
 

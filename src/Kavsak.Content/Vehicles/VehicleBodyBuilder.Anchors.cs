@@ -18,6 +18,7 @@ public sealed partial class VehicleBodyBuilder
     private void AddCabinAnchors(Entity root, Mesh steeringWheel, VehicleMaterials materials)
     {
         Child(root, VehicleAnchors.Driver, new Vector3(_layout.DriverX, _layout.HipHeight, _layout.SeatZ));
+        Child(root, VehicleAnchors.Passenger, new Vector3(-_layout.DriverX, _layout.HipHeight, _layout.SeatZ));
 
         // The column leans forward and down into the dashboard, so the wheel's top leans away from the driver.
         var wheel = AddRenderer(root, VehicleAnchors.SteeringWheel, _layout.SteeringWheelPosition, steeringWheel, [materials.Trim]);

@@ -26,6 +26,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly BillboardDrawer _billboards = new();
     private readonly LightSelector _lamps = new();
+    private readonly ImageEffects _effects = new();
     private readonly WorldTextDrawer _texts;
     private readonly RlTexture _white;
     private int _frame;
@@ -87,6 +88,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _lit.Dispose();
         _shadows.Dispose();
         _billboards.Dispose();
+        _effects.Dispose();
     }
 
     private static Vector3 ShadowFocus(EngineCamera camera, QualityPreset quality) =>
@@ -95,18 +97,24 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
         var target = camera.TargetTexture;
+        var (bloom, shafts) = ImageEffects.Of(camera);
+        var effects = bloom is not null || shafts is not null;
         if (target is not null)
         {
             Raylib.BeginTextureMode(_textures.GetTarget(target, _frame));
+        }
+        else if (effects)
+        {
+            Raylib.BeginTextureMode(_effects.SceneTarget(camera.PixelWidth, camera.PixelHeight));
         }
 
         Clear(camera, settings);
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
         var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
         var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);
-        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
+        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows, settings.FogEnabled && camera.Fog);
         DrawOpaque(camera, settings);
-        if (camera.ClearMode == CameraClear.Sky && settings.FogEnabled)
+        if (camera.ClearMode == CameraClear.Sky && settings.FogEnabled && camera.Fog)
         {
             DrawHorizonHaze(camera, settings);
         }
@@ -119,6 +127,11 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         if (target is not null)
         {
             Raylib.EndTextureMode();
+        }
+        else if (effects)
+        {
+            Raylib.EndTextureMode();
+            _effects.Present(camera, settings, bloom, shafts);
         }
     }
 
