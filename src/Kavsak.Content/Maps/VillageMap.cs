@@ -49,6 +49,7 @@ public static partial class VillageMap
         var roads = Roads();
         var clearance = new Clearance(roads, HalfSize.X - 4f);
         RoadSurfaces(root, roads, painted, glow, clearance);
+        Water(root, roads, clearance);
         Houses(root, roads, clearance, painted, glow);
         Fields(root, clearance, painted);
         Trees(root, clearance, painted);
