@@ -69,6 +69,24 @@ public static partial class CityMap
         MapScaffold.Renderer(entity, "Mesh", builder.Build(entity.Name), painted, painted);
     }
 
+    /// <summary>Where the flocks live: beside the fountain and the monument on the paved squares, two in each park.</summary>
+    private static IEnumerable<Vector3> BirdHomes()
+    {
+        foreach (var (column, row, kind) in s_squares)
+        {
+            var centre = BlockCentre(column, row);
+            if (kind == SquareKind.Park)
+            {
+                yield return centre + new Vector3(-14f, 0f, 14f);
+                yield return centre + new Vector3(14f, 0f, -14f);
+            }
+            else
+            {
+                yield return centre + new Vector3(-10f, 0f, -10f);
+            }
+        }
+    }
+
     private static void Fountain(MeshBuilder builder, Entity entity, Vector3 top)
     {
         builder.UseSubMesh(0).VertexColor = s_stone;

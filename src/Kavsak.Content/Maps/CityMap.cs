@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Shell;
@@ -80,6 +81,7 @@ public static partial class CityMap
             }
         }
 
+        BirdFlocks.Place(root, BirdHomes(), BlockCentre(2, 3), seed: 31);
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
         return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f);
     }

@@ -11,7 +11,7 @@ namespace Kavsak.Content.Maps;
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// radio with its panel, the back-to-garage and restart buttons, the birds' "Kuşlar" button, the on-foot character with its
 /// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons on the driving HUD, and the
 /// traffic and pedestrians (<see cref="WorldLife"/>).
 /// </summary>
@@ -34,6 +34,7 @@ public static class OnlineMapFurnishing
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
+        BirdFlocks.Button(root);
         HornPanelBuilder.Build(CharacterFurnishing.Furnish(app, layout));
         WorldLife.Furnish(app, layout);
     }
