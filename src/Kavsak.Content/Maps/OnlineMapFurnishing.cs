@@ -35,7 +35,9 @@ public static class OnlineMapFurnishing
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
         BirdFlocks.Button(root);
-        HornPanelBuilder.Build(CharacterFurnishing.Furnish(app, layout));
+        var drivingHud = CharacterFurnishing.Furnish(app, layout);
+        HornPanelBuilder.Build(drivingHud);
+        ViewPanelBuilder.Build(layout, drivingHud);
         WorldLife.Furnish(app, layout);
     }
 }
