@@ -1,6 +1,7 @@
 using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
+using Kavsak.Content.Taxi;
 using Kavsak.Content.Vehicles;
 using Kavsak.Content.World;
 using Kavsak.Engine.Core;
@@ -18,6 +19,7 @@ public static class GameContent
     public static void Register(App app)
     {
         app.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        app.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         app.Scenes.Register(GarageScene.Name, GarageScene.Build);
         app.Scenes.Register(EntryScene.Name, EntryScene.Build);
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
@@ -32,6 +34,7 @@ public static class GameContent
         GarageScene.RegisterTemplates(app);
         CharacterTemplate.Register(app);
         WorldLife.Register(app);
+        TaxiTemplates.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));

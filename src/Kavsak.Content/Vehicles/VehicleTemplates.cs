@@ -6,7 +6,7 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
 /// names: the generated body with the vehicle layer's physics and a network view, the driver's seat
-/// as the way in for the on-foot character, and the horns.
+/// as the way in for the on-foot character, the horns, and the taxi customers seated beside the driver.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -21,6 +21,7 @@ public static class VehicleTemplates
     {
         ArgumentNullException.ThrowIfNull(app);
         var driver = new HumanoidBuilder();
+        var customers = new CustomerFigures();
         foreach (var spec in VehicleCatalog.All)
         {
             var builder = new VehicleBodyBuilder(spec);
@@ -30,8 +31,10 @@ public static class VehicleTemplates
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
+                VehicleLightsRig.Attach(root);
                 VehicleSeatRig.Attach(root, spec, driver);
                 VehicleHornRig.Attach(root, spec);
+                VehiclePassengerRig.Attach(root, customers);
                 return root;
             });
         }

@@ -21,11 +21,16 @@ public static class Layers
     /// <summary>The pedestrians on the pavements; vehicles pass through them ("Pedestrian").</summary>
     public const int Pedestrian = 11;
 
+    /// <summary>Everything the minimap shows ("MiniMap"): only the minimap's camera films it, every other camera leaves it out.</summary>
+    public const int MiniMap = 12;
+
     public const string CharacterName = "Character";
 
     public const string VehicleName = "Vehicle";
 
     public const string PedestrianName = "Pedestrian";
+
+    public const string MiniMapName = "MiniMap";
 
     /// <summary>A layer mask holding exactly <paramref name="layers"/>.</summary>
     public static int Mask(params ReadOnlySpan<int> layers)

@@ -9,6 +9,9 @@ public static class SceneNames
     /// <summary>The intro clip, first in the build.</summary>
     public const string Intro = "intro";
 
+    /// <summary>The loading screen between the intro and the garage: a timed bar, pictures, hints, "Devam".</summary>
+    public const string Loading = "yukleme";
+
     /// <summary>The garage with the showroom; the way back from every map and menu.</summary>
     public const string Garage = "garaj";
 
