@@ -4,6 +4,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Character;
+using Kavsak.Game.Shell;
 using Kavsak.Game.Vehicle;
 
 namespace Kavsak.Content.Maps;
@@ -40,10 +41,11 @@ public static class ViewPanelBuilder
         lens.TargetTexture = picture;
         lens.FieldOfView = 50f;
         lens.FarClipPlane = 250f;
+        lens.CullingMask = driving.GetComponent<Camera>()?.CullingMask ?? ~Layers.Mask(Layers.MiniMap);
         rear.AddComponent<RearViewCamera>();
 
         var top = new Vector2(0.5f, 1f);
-        var frame = ContentUi.Place(ContentUi.Panel(drivingHud, "RearMirrorFrame"), top, new Vector2(0f, -100f), MirrorPixels + new Vector2(12f, 12f));
+        var frame = ContentUi.Place(ContentUi.Panel(drivingHud, "RearMirrorFrame"), top, new Vector2(0f, -120f), MirrorPixels + new Vector2(12f, 12f));
         var mirror = ContentUi.Place(UiBuilder.CreateImage(frame.Entity, MirrorName), new Vector2(0.5f, 0.5f), Vector2.Zero, MirrorPixels);
         mirror.Texture = picture;
         mirror.RaycastTarget = false;
@@ -59,7 +61,7 @@ public static class ViewPanelBuilder
         for (var i = 0; i < controls.Length; i++)
         {
             var (name, label, press) = controls[i];
-            ContentUi.Place(ContentUi.Button(drivingHud, name, label, press, fontSize: 22f), top, new Vector2(-125f + (i * 125f), -245f), new Vector2(115f, 40f));
+            ContentUi.Place(ContentUi.Button(drivingHud, name, label, press, fontSize: 22f), top, new Vector2(-125f + (i * 125f), -265f), new Vector2(115f, 40f));
         }
     }
 }
