@@ -30,6 +30,7 @@ public static class VehicleTemplates
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
+                VehiclePlateRig.Attach(root);
                 VehicleSeatRig.Attach(root, driver);
                 return root;
             });
