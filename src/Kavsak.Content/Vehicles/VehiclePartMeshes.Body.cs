@@ -66,6 +66,15 @@ internal sealed partial class VehiclePartMeshes
                 }
 
                 break;
+            case 6:
+                Side(hw - 0.04f, from, to);
+                End(spec.FrontZ - 0.2f, hw * 0.75f);
+                break;
+            case 7:
+                Side(hw - 0.015f, from, to);
+                Side(hw - 0.12f, from + 0.1f, to - 0.1f);
+                End(spec.RearZ + 0.3f, hw * 0.75f);
+                break;
             default:
                 Side(hw - 0.025f, from, to);
                 Side(hw - 0.2f, from, to);

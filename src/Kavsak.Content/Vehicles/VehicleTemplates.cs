@@ -31,6 +31,7 @@ public static class VehicleTemplates
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
                 VehiclePlateRig.Attach(root);
+                VehicleEffectsRig.Attach(root);
                 VehicleSeatRig.Attach(root, driver);
                 return root;
             });

@@ -1,5 +1,6 @@
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Rendering;
 using Kavsak.Game.Customization;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
@@ -24,5 +25,35 @@ public sealed class VehicleExtrasTests
         {
             Assert.Equal(VehicleParts.Items(root, kind), bulk.ListOf(kind)!);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names), MemberType = typeof(VehicleFixture))]
+    public void Both_plates_show_the_saved_plate_and_the_two_animated_glows_sit_on_their_own_designs(string name)
+    {
+        var app = NewApp();
+        app.Prefs.SetString(PlateKeys.Letters, "<b>X</b>");
+        var root = Spawn(app, name);
+        var glow = VehicleParts.Items(root, ItemType.RGB);
+        app.StepFrames(1);
+        glow[VehicleMaterials.CyclingGlow].SetActive(true);
+        glow[VehicleMaterials.RainbowGlow].SetActive(true);
+        app.StepFrames(2);
+
+        foreach (var anchor in new[] { VehicleAnchors.PlateFront, VehicleAnchors.PlateRear })
+        {
+            var plate = root.Transform.Find(anchor)!.Entity.GetComponent<plakacek>()!;
+            Assert.Equal(["46", "<b>X</b>", "565"], new[] { plate.bas!.Text, plate.orta!.Text, plate.son!.Text });
+        }
+
+        var materials = root.GetComponent<VehicleModel>()!.Materials.Underglow;
+        var cycling = glow[VehicleMaterials.CyclingGlow].GetComponent<KrelRGBEmission>()!;
+        var flow = glow[VehicleMaterials.RainbowGlow].GetComponent<RGBRingFlow>()!;
+        Assert.Same(materials[VehicleMaterials.CyclingGlow], cycling.targetMaterial);
+        Assert.Same(materials[VehicleMaterials.RainbowGlow], flow.material);
+        Assert.NotNull(flow.material!.MainTexture);
+        Assert.Same(flow.material.MainTexture, flow.material.GetTexture(ShaderProperties.EmissionMap));
+        Assert.True(flow.offset.X > 0f);
+        Assert.Empty(app.Log.Errors);
     }
 }
