@@ -25,7 +25,7 @@ public static partial class GarageScene
         var plate = page.Entity.AddComponent(new plakasistem
         {
             sehir = PlateField(page.Entity, "Sehir", PlateKeys.DefaultCity, 2, InputContentType.IntegerNumber, new Vector2(left, -90f), 90f),
-            harf = PlateField(page.Entity, "Harf", PlateKeys.DefaultLetters, 3, InputContentType.Alphanumeric, new Vector2(left + 105f, -90f), 120f),
+            harf = PlateField(page.Entity, "Harf", PlateKeys.DefaultLetters, 3, InputContentType.Standard, new Vector2(left + 105f, -90f), 120f),
             rakam = PlateField(page.Entity, "Rakam", PlateKeys.DefaultDigits, 4, InputContentType.IntegerNumber, new Vector2(left + 240f, -90f), 140f),
         });
         ContentUi.Place(ContentUi.Button(page.Entity, "Kaydet", "Kaydet", plate.SaveUsername, 34f), new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(200f, 64f));

@@ -13,7 +13,7 @@ namespace Kavsak.Content.Vehicles;
 public static class VehiclePlateRig
 {
     /// <summary>The height of the plate's letters, metres.</summary>
-    private const float LetterHeight = 0.085f;
+    private const float LetterHeight = 0.078f;
 
     private static readonly Color s_ink = new(0.05f, 0.05f, 0.08f);
 
@@ -37,9 +37,9 @@ public static class VehiclePlateRig
         lettering.Transform.LocalRotation = GameMath.FromEuler(0f, 180f, 0f);
         plate.AddComponent(new plakacek
         {
-            bas = Label(lettering, "Sehir", -0.155f),
-            orta = Label(lettering, "Harf", 0f),
-            son = Label(lettering, "Rakam", 0.16f),
+            bas = Label(lettering, "Sehir", -0.195f),
+            orta = Label(lettering, "Harf", -0.04f),
+            son = Label(lettering, "Rakam", 0.145f),
         });
     }
 
