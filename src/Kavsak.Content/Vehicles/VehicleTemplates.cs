@@ -31,7 +31,7 @@ public static class VehicleTemplates
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
                 VehiclePlateRig.Attach(root);
-                VehicleEffectsRig.Attach(root);
+                VehicleEffectsRig.Attach(root, spec);
                 VehicleSeatRig.Attach(root, driver);
                 return root;
             });

@@ -2,6 +2,7 @@ using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Customization;
+using Kavsak.Game.Vehicle;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
 namespace Kavsak.Content.Tests.Vehicles;
@@ -55,5 +56,24 @@ public sealed class VehicleExtrasTests
         Assert.Same(flow.material.MainTexture, flow.material.GetTexture(ShaderProperties.EmissionMap));
         Assert.True(flow.offset.X > 0f);
         Assert.Empty(app.Log.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names), MemberType = typeof(VehicleFixture))]
+    public void Every_exhaust_design_smokes_from_each_of_its_pipes_and_only_the_fitted_one_runs(string name)
+    {
+        var app = NewApp();
+        var root = Spawn(app, name);
+        app.StepFrames(1);
+
+        foreach (var item in VehicleParts.Items(root, ItemType.Exhaust))
+        {
+            var smoke = item.GetComponent<Torvik_ExhaustSmoke>()!;
+            Assert.NotEmpty(smoke.exhaustParticles!);
+            Assert.All(smoke.exhaustParticles!, pipe => Assert.Equal(item, pipe!.Entity.Parent));
+        }
+
+        Assert.Single(VehicleParts.Items(root, ItemType.Exhaust), item => item.ActiveInHierarchy);
+        Assert.DoesNotContain(app.Log.Entries, e => e.Message.Contains("Torvik_ExhaustSmoke", StringComparison.Ordinal));
     }
 }
