@@ -80,6 +80,7 @@ public static partial class CityMap
             }
         }
 
+        Toll(root);
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
         return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f);
     }
