@@ -28,6 +28,7 @@ public static class VehicleTemplates
             {
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
+                VehicleHitchRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
                 VehiclePlateRig.Attach(root);
