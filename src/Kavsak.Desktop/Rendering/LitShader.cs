@@ -16,7 +16,7 @@ namespace Kavsak.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The most lamps the program takes; matches MAX_LIGHTS in lit.fs.</summary>
-    public const int MaxLights = 8;
+    public const int MaxLights = 32;
 
     // A texture unit no material map uses (Raylib binds maps to units 0-11 by index; 9 stays free).
     private const int ShadowMapUnit = 9;
@@ -40,7 +40,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RlMaterial Material => _material;
 
-    public void SetScene(RenderSettings settings, Vector3 engineViewPosition, IReadOnlyList<Light> lamps, ShadowMap shadows)
+    /// <param name="fog">Whether this camera's picture is fogged (the scene's fog on and the camera taking it).</param>
+    public void SetScene(RenderSettings settings, Vector3 engineViewPosition, IReadOnlyList<Light> lamps, ShadowMap shadows, bool fog)
     {
         Set(_at.ViewPosition, RightHandedFrame.Point(engineViewPosition));
         Set(_at.Ambient, ColourConversion.Rgb(settings.AmbientColor));
@@ -69,7 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, _at.LightColorKind, _colorKind, ShaderUniformDataType.Vec4, MaxLights);
         Raylib.SetShaderValueV(Shader, _at.LightDirectionCone, _directionCone, ShaderUniformDataType.Vec4, MaxLights);
 
-        var fogMode = !settings.FogEnabled ? 0 : settings.FogMode == FogMode.Linear ? 1 : 2;
+        var fogMode = !fog ? 0 : settings.FogMode == FogMode.Linear ? 1 : 2;
         Set(_at.FogMode, fogMode);
         Set(_at.FogColor, ColourConversion.Rgb(settings.FogColor));
         Set(_at.FogParameters, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
