@@ -41,6 +41,9 @@ public static class CharacterArming
 
         var weapon = figure.AddComponent(new PlayerWeaponSystem { weaponObject = rifle, leftHandFollow = leftTarget });
         figure.AddComponent(new SimpleAnimationController());
+        // Named outright: a view that is given any observed component before it wakes collects none itself.
+        view.ObservedComponents.Clear();
+        view.ObservedComponents.Add(view.Entity.GetComponent<PlayerMovement_TP>()!);
         view.ObservedComponents.Add(weapon);
     }
 }
