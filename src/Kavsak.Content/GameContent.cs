@@ -18,6 +18,7 @@ public static class GameContent
     public static void Register(App app)
     {
         app.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        app.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         app.Scenes.Register(GarageScene.Name, GarageScene.Build);
         app.Scenes.Register(EntryScene.Name, EntryScene.Build);
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
@@ -26,6 +27,7 @@ public static class GameContent
         app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
         app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
+        app.Scenes.Register(DriftScene.Name, DriftScene.Build);
         VehicleTemplates.Register(app);
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);

@@ -41,6 +41,7 @@ public static partial class GarageScene
         var ui = BuildUi(app);
         var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
         BuildOnline(app, ui.Canvas, ui.MainMenu);
+        BuildSolo(ui.Canvas, ui.MainMenu);
         BuildCustomize(app, ui, wallet);
         wallet.showOfferWindow = ui.Shop;
 
@@ -67,6 +68,7 @@ public static partial class GarageScene
         BuildProfile(app, ui.Canvas, utility);
         BuildWalkers(app);
         BuildNotices(ui.Canvas);
+        BuildOptions(app, ui, camera);
         ServiceScreens.AddToGarage(app);
         BuildOrbitCamera(app, camera);
     }

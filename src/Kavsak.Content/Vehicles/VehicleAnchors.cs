@@ -55,6 +55,14 @@ public static class VehicleAnchors
     /// <summary>The spare wheel on the tailgate (only where the design has one); it uses the vehicle's tyre and rim materials.</summary>
     public const string SpareWheel = "SpareWheel";
 
+    /// <summary>The headlight lenses' centres, where the headlights' real lamps shine from along local +Z.</summary>
+    public const string HeadlightLeft = "HeadlightLeft";
+
+    public const string HeadlightRight = "HeadlightRight";
+
+    /// <summary>Above the flasher's mount on the roof, where its red and blue lamps sit.</summary>
+    public const string FlasherLamps = "FlasherLamps";
+
     /// <summary>Holds the police livery's lettering (only on police vehicles).</summary>
     public const string Livery = "Livery";
 }

@@ -5,8 +5,8 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
-/// names: the generated body with the vehicle layer's physics and a network view, and the driver's seat
-/// as the way in for the on-foot character.
+/// names: the generated body with the vehicle layer's physics and a network view, the driver's seat
+/// as the way in for the on-foot character, and the horns.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -30,7 +30,9 @@ public static class VehicleTemplates
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
-                VehicleSeatRig.Attach(root, driver);
+                VehicleLightsRig.Attach(root);
+                VehicleSeatRig.Attach(root, spec, driver);
+                VehicleHornRig.Attach(root, spec);
                 return root;
             });
         }

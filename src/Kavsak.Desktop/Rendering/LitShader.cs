@@ -16,7 +16,7 @@ namespace Kavsak.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The most lamps the program takes; matches MAX_LIGHTS in lit.fs.</summary>
-    public const int MaxLights = 8;
+    public const int MaxLights = 32;
 
     // A texture unit no material map uses (Raylib binds maps to units 0-11 by index; 9 stays free).
     private const int ShadowMapUnit = 9;

@@ -3,6 +3,7 @@ using Kavsak.Desktop.Text;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Vehicles;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
 using RlTexture = Raylib_cs.Texture2D;
@@ -24,6 +25,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly LitShader _lit = new();
     private readonly ShadowMap _shadows = new();
     private readonly BillboardDrawer _billboards = new();
+    private readonly LightSelector _lamps = new();
     private readonly WorldTextDrawer _texts;
     private readonly RlTexture _white;
     private int _frame;
@@ -98,7 +100,8 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 
         Clear(camera, settings);
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
-        var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights));
+        var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
+        var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);
         _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
         DrawMeshes(camera, settings);
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);

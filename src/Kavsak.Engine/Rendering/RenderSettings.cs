@@ -21,12 +21,16 @@ public sealed class RenderSettings
     private int _vSyncCount;
     private Light? _sun;
 
-    /// <summary>0: no shadows, two lamps. 1: sun shadows with smoothed edges, four lamps. 2: soft sun shadows, eight lamps.</summary>
+    /// <summary>
+    /// 0: no shadows, 8 lamps. 1: sun shadows with smoothed edges, 16 lamps. 2: soft sun shadows, 32 lamps.
+    /// A night street has a few lamps within reach of any road point, and a car brings two headlights and
+    /// two flasher lamps of its own, so even the lowest level keeps the road lit.
+    /// </summary>
     public static IReadOnlyList<QualityPreset> QualityPresets { get; } =
     [
-        new("Düşük", 0, false, 0f, 2),
-        new("Orta", 1024, false, 40f, 4),
-        new("Yüksek", 2048, true, 60f, 8),
+        new("Düşük", 0, false, 0f, 8),
+        new("Orta", 1024, false, 40f, 16),
+        new("Yüksek", 2048, true, 60f, 32),
     ];
 
     /// <summary>Light that reaches every surface from everywhere, so shade is never pitch black.</summary>
@@ -84,6 +88,13 @@ public sealed class RenderSettings
     }
 
     public QualityPreset Quality => QualityPresets[_qualityLevel];
+
+    /// <summary>
+    /// Switches to quality level <paramref name="level"/> (clamped to the levels that exist). A host may hold
+    /// back the costly part of a change (new shadow maps) unless <paramref name="applyExpensiveChanges"/> is
+    /// set; ours draws every frame from the current level, so it applies everything at once either way.
+    /// </summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
 
     /// <summary>
     /// Metres from the camera that shadows cover: the quality level's distance until something sets it;

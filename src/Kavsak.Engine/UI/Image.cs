@@ -51,6 +51,14 @@ public sealed class Image : Graphic
             return;
         }
 
+        if (Texture is not null)
+        {
+            var material = Material;
+            var scale = material.MainTextureScale;
+            var offset = material.MainTextureOffset;
+            uv = new Rect((uv.X * scale.X) + offset.X, (uv.Y * scale.Y) + offset.Y, uv.Width * scale.X, uv.Height * scale.Y);
+        }
+
         commands.Add(new UiRectCommand(
             rect,
             color,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
+using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Engine.UI;
 
@@ -26,6 +27,12 @@ public sealed partial class UiSystem : IAppSystem
         get => _textMeasurer;
         set => _textMeasurer = value ?? new ApproximateTextMeasurer();
     }
+
+    /// <summary>
+    /// The material of every graphic that has none of its own. Shared: a texture offset set on it moves the
+    /// pictures of all those graphics together.
+    /// </summary>
+    public Material DefaultMaterial { get; } = new("Default UI Material", ShaderKind.Unlit);
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

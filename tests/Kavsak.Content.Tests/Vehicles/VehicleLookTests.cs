@@ -15,10 +15,11 @@ public sealed class VehicleLookTests
         var body = Child(root, VehicleAnchors.Body).GetComponent<MeshRenderer>()!;
         var slots = body.Materials;
 
-        Assert.Equal(slots.Length, slots.Distinct().Count());
+        // The tail and brake segments share the one tail/brake lamp; every other slot has a material of its own.
+        Assert.Equal(slots.Length - 1, slots.Distinct().Count());
         Assert.Same(materials.Paint, slots[(int)VehicleBodySlot.Paint]);
         Assert.Same(materials.Headlights, slots[(int)VehicleBodySlot.Headlights]);
-        Assert.Same(materials.TailLights, slots[(int)VehicleBodySlot.TailLights]);
+        Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.TailLights]);
         Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.BrakeLights]);
         Assert.Same(materials.IndicatorLeft, slots[(int)VehicleBodySlot.IndicatorLeft]);
         Assert.Same(materials.IndicatorRight, slots[(int)VehicleBodySlot.IndicatorRight]);

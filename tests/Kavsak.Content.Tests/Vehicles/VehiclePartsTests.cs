@@ -130,6 +130,8 @@ public sealed class VehiclePartsTests
         var flasher = Renderer(Item(a, ItemType.Cakar, 1));
         Assert.Same(materialsA.FlasherRed, flasher.GetMaterial((int)PartSlot.LensRed));
         Assert.Same(materialsA.FlasherBlue, flasher.GetMaterial((int)PartSlot.LensBlue));
+        Assert.Same(materialsA.FlasherWhiteRed, flasher.GetMaterial((int)PartSlot.LensWhiteRed));
+        Assert.Same(materialsA.FlasherWhiteBlue, flasher.GetMaterial((int)PartSlot.LensWhiteBlue));
         Assert.NotSame(flasher.GetMaterial((int)PartSlot.LensRed), Renderer(Item(b, ItemType.Cakar, 1)).GetMaterial((int)PartSlot.LensRed));
         Assert.Same(materialsA.Paint, Renderer(Item(a, ItemType.Bodykit, 0)).GetMaterial((int)PartSlot.Paint));
         Assert.Same(materialsA.Rim, Renderer(VehicleParts.Groups(a, ItemType.Ring)[0][0]).GetMaterial((int)PartSlot.Rim));

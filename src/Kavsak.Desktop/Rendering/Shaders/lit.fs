@@ -1,6 +1,6 @@
 #version 330
 
-#define MAX_LIGHTS 8
+#define MAX_LIGHTS 32
 #define LIGHT_POINT 0
 #define LIGHT_SPOT 1
 
@@ -138,6 +138,9 @@ void main()
     vec4 texel = texture(texture0, fragTexCoord * baseMapTransform.xy + baseMapTransform.zw);
     vec4 surface = texel * baseColor * fragColor;
     vec3 glow = emission * texture(emissionMap, fragTexCoord * emissionMapTransform.xy + emissionMapTransform.zw).rgb;
+    // A lamp driven past full brightness runs hot towards white, so a brighter lamp still looks brighter
+    // where its own colour has no more room (a brake lamp against the tail light it also is).
+    glow += dot(max(glow - 1.0, 0.0), vec3(1.0 / 3.0)) * 0.15;
     vec3 color;
 
     if (unlit == 1)
