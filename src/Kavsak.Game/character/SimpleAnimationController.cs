@@ -162,7 +162,9 @@ public sealed partial class SimpleAnimationController : NetBehaviour, IOnEventCa
 
         if (isDancing)
         {
-            if (speed > StillSpeed || (currentDance.Length > 0 && !DancePlaying()))
+            // A copy in a room leaves the end of a dance to its owner (the stop event, the streamed flags): an
+            // update the owner sent before its own dance event came back would otherwise end the copy's for good.
+            if (!IsRoomCopy && (speed > StillSpeed || (currentDance.Length > 0 && !DancePlaying())))
             {
                 StopDanceNetwork();
                 return null;
@@ -177,6 +179,8 @@ public sealed partial class SimpleAnimationController : NetBehaviour, IOnEventCa
                 ? armed ? runGunName : runName
                 : armed ? walkGunName : walkName;
     }
+
+    private bool IsRoomCopy => parentQuellanView is not null && Network.InRoom && !parentQuellanView.IsMine;
 
     private bool DancePlaying() => anim is not null && anim.IsPlaying(currentDance);
 

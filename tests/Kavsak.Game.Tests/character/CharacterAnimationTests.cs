@@ -105,7 +105,8 @@ public sealed class CharacterAnimationTests
         room.Pump();
         Assert.True(own.Movement.isDancing);
         room.Pump(10);
-        Assert.Equal("Dance3", own.Animation().currentAnim);
+        Assert.Equal(("Dance3", "Dance3"), (own.Animation().currentAnim, copy.Animation().currentAnim));
+        Assert.Equal((true, "Dance3"), (copy.Movement.isDancing, copy.Movement.danceName));
 
         // Walking off: A raises the stop every frame until its own copy of it is back.
         var stops = new EventCounter(STOP);
