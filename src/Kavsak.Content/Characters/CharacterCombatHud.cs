@@ -9,8 +9,8 @@ namespace Kavsak.Content.Characters;
 
 /// <summary>
 /// The on-foot HUD's weapon and dance controls: the gun button "Silah" over the right-hand column, the
-/// fire button "Ateş" beside the run button (held to fire, dragged on to aim), five dance buttons down
-/// the left edge, and in the middle of the screen the crosshair with its hit marker, both hidden.
+/// fire button "Ateş" beside the run button (held to fire, dragged on to aim), five dance buttons in a
+/// row under the top edge's buttons, and in the middle of the screen the crosshair with its hit marker, both hidden.
 /// </summary>
 public static class CharacterCombatHud
 {
@@ -43,7 +43,9 @@ public static class CharacterCombatHud
         for (var i = 0; i < HumanoidClips.DanceNames.Length; i++)
         {
             var button = ContentUi.Button(canvas, "DanceButton" + (i + 1), "Dans " + (i + 1), fontSize: 32f);
-            dances.Add(ContentUi.Place(button, new Vector2(0f, 1f), new Vector2(30f, -260f - (i * 90f)), new Vector2(170f, 75f)));
+            var rect = ContentUi.Place(button, new Vector2(0.5f, 1f), new Vector2((i - 2) * 175f, -130f), new Vector2(160f, 70f)).RectTransform;
+            rect.Pivot = new Vector2(0.5f, 1f);
+            dances.Add(button);
         }
 
         var crosshair = UiBuilder.CreateImage(canvas, CrosshairName, Color.White);
