@@ -31,13 +31,7 @@ public static class CharacterArming
         var hand = figure.FindInDescendants(HumanoidBones.RightHand)!;
         var rifle = app.Instantiate(RifleTemplate.ResourceName, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, hand.Transform, WeaponHandBinder.Mount)!;
         var leftTarget = figure.FindInDescendants(HumanoidBones.LeftHandFollow)!.Transform;
-        rifle.CreateChild(LeftArmConstraint).AddComponent(new TwoBoneIKConstraint
-        {
-            Root = figure.FindInDescendants(HumanoidBones.LeftArm)!.Transform,
-            Mid = figure.FindInDescendants(HumanoidBones.LeftForeArm)!.Transform,
-            Tip = figure.FindInDescendants(HumanoidBones.LeftHand)!.Transform,
-            Target = leftTarget,
-        });
+        HoldLeftHand(rifle.CreateChild(LeftArmConstraint), figure);
 
         var weapon = figure.AddComponent(new PlayerWeaponSystem { weaponObject = rifle, leftHandFollow = leftTarget });
         figure.AddComponent(new SimpleAnimationController());
@@ -45,5 +39,19 @@ public static class CharacterArming
         view.ObservedComponents.Clear();
         view.ObservedComponents.Add(view.Entity.GetComponent<PlayerMovement_TP>()!);
         view.ObservedComponents.Add(weapon);
+    }
+
+    /// <summary>A constraint on <paramref name="host"/> that holds <paramref name="figure"/>'s left hand on its "LeftHandFollow" while the host is on.</summary>
+    public static TwoBoneIKConstraint HoldLeftHand(Entity host, Entity figure)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(figure);
+        return host.AddComponent(new TwoBoneIKConstraint
+        {
+            Root = figure.FindInDescendants(HumanoidBones.LeftArm)!.Transform,
+            Mid = figure.FindInDescendants(HumanoidBones.LeftForeArm)!.Transform,
+            Tip = figure.FindInDescendants(HumanoidBones.LeftHand)!.Transform,
+            Target = figure.FindInDescendants(HumanoidBones.LeftHandFollow)!.Transform,
+        });
     }
 }

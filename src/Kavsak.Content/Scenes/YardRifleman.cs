@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kavsak.Content.Characters;
-using Kavsak.Engine.Animation;
 using Kavsak.Engine.Core;
 using Kavsak.Game.Character;
 
@@ -31,13 +30,7 @@ public static class YardRifleman
         }
 
         clips.Play(HumanoidClips.IdleGun);
-        figure.AddComponent(new TwoBoneIKConstraint
-        {
-            Root = figure.FindInDescendants(HumanoidBones.LeftArm)!.Transform,
-            Mid = figure.FindInDescendants(HumanoidBones.LeftForeArm)!.Transform,
-            Tip = figure.FindInDescendants(HumanoidBones.LeftHand)!.Transform,
-            Target = figure.FindInDescendants(HumanoidBones.LeftHandFollow)!.Transform,
-        });
+        CharacterArming.HoldLeftHand(figure, figure);
         figure.AddComponent(new WeaponHandBinder { weaponPrefab = RifleTemplate.ResourceName });
         return figure;
     }
