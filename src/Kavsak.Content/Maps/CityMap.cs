@@ -126,7 +126,7 @@ public static partial class CityMap
     private static void Daylight(App app)
     {
         MapScaffold.Atmosphere(app, ambient: new(0.44f, 0.46f, 0.52f), sky: new(0.5f, 0.69f, 0.93f), fog: new(0.76f, 0.83f, 0.91f), fogStart: 140f, fogEnd: 580f);
-        SceneDressing.Sun(app, new Vector3(58f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
+        SceneDressing.Sun(app, new Vector3(35f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
     }
 
     private enum SquareKind

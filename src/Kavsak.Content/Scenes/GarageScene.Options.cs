@@ -25,7 +25,7 @@ public static partial class GarageScene
         }
 
         OptionsDressing.AddLoader(app, camera, LoopSounds.GarageHum());
-        var open = ContentUi.Place(ContentUi.Button(ui.MainMenu, "OptionsButton", "Ayarlar"), new Vector2(0f, 1f), new Vector2(290f, -150f), new Vector2(220f, 70f));
+        var open = ContentUi.Place(ContentUi.Button(ui.MainMenu, "OptionsButton", "Ayarlar"), new Vector2(0f, 1f), new Vector2(720f, -150f), new Vector2(220f, 70f));
         var panel = ContentUi.Place(ContentUi.Panel(ui.Canvas, "OptionsPanel", new Color(0.05f, 0.06f, 0.09f, 0.97f)), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 860f)).Entity;
         var toggle = panel.AddComponent(new PanelToggle { panel = panel });
         open.OnClick.AddPersistentListener(toggle.TogglePanel);

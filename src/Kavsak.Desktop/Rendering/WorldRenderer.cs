@@ -26,6 +26,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly BillboardDrawer _billboards = new();
     private readonly LightSelector _lamps = new();
+    private readonly ImageEffects _effects = new();
     private readonly WorldTextDrawer _texts;
     private readonly RlTexture _white;
     private int _frame;
@@ -85,6 +86,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _lit.Dispose();
         _shadows.Dispose();
         _billboards.Dispose();
+        _effects.Dispose();
     }
 
     private static Vector3 ShadowFocus(EngineCamera camera, QualityPreset quality) =>
@@ -93,9 +95,15 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
         var target = camera.TargetTexture;
+        var (bloom, shafts) = ImageEffects.Of(camera);
+        var effects = bloom is not null || shafts is not null;
         if (target is not null)
         {
             Raylib.BeginTextureMode(_textures.GetTarget(target, _frame));
+        }
+        else if (effects)
+        {
+            Raylib.BeginTextureMode(_effects.SceneTarget(camera.PixelWidth, camera.PixelHeight));
         }
 
         Clear(camera, settings);
@@ -111,6 +119,11 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         if (target is not null)
         {
             Raylib.EndTextureMode();
+        }
+        else if (effects)
+        {
+            Raylib.EndTextureMode();
+            _effects.Present(camera, settings, bloom, shafts);
         }
     }
 

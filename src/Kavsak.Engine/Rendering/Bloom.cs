@@ -9,7 +9,7 @@ namespace Kavsak.Engine.Rendering;
 /// </summary>
 public sealed class Bloom : Component
 {
-    private float _threshold = 0.8f;
+    private float _threshold = 0.9f;
     private float _intensity = 1f;
     private int _blurPasses = 3;
 

@@ -47,6 +47,15 @@ public sealed partial class NetworkSession
     }
 
     /// <summary>Only the latest update counts: one older than the last read from that sender is dropped.</summary>
+    /// <summary>A server send tick's updates, read one by one as if each had come alone.</summary>
+    private void OnStreams(StreamBatch batch)
+    {
+        foreach (var update in batch.Updates)
+        {
+            OnStream(update);
+        }
+    }
+
     private void OnStream(StreamRelayed m)
     {
         if (GetView(m.ViewId) is not { } view || view.IsMine || m.Sender != view.ControllerActorNr)
