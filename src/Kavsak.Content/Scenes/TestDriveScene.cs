@@ -75,5 +75,6 @@ public static class TestDriveScene
         canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
 
         YardWalker.Add(app, canvas.Entity, car);
+        YardRifleman.Add(app);
     }
 }
