@@ -80,6 +80,7 @@ public static partial class CityMap
             }
         }
 
+        Toll(root);
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
         var squares = s_squares.Select(static s => new MapSquare(BlockCentre(s.Column, s.Row), BlockHalf, s.Kind == SquareKind.Park)).ToArray();
         return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f, squares);

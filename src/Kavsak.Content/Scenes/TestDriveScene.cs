@@ -21,6 +21,9 @@ public static class TestDriveScene
 {
     public const string Name = SceneNames.TestDrive;
 
+    /// <summary>Where the yard's trailer stands, behind the car's start.</summary>
+    public const float ParkedTrailerZ = -11f;
+
     public static void Build(App app)
     {
         var look = app.Rendering;
@@ -55,6 +58,9 @@ public static class TestDriveScene
         var car = app.Instantiate(VehicleTemplates.ResourceNames[0], Vector3.Zero, Quaternion.Identity)!.GetComponent<CarController>()!;
         car.CanControl = true;
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
+
+        // A trailer parked behind the car, its drawbar towards it: backing onto it couples it.
+        app.Instantiate(TrailerTemplate.ResourceName, new Vector3(0f, 0f, ParkedTrailerZ), Quaternion.Identity);
 
         // The car's camera rides under the car and the walker's under the walker: the way in finds each there.
         var carCamera = car.Entity.CreateChild("CarCamera");
