@@ -81,6 +81,7 @@ public static partial class CityMap
             }
         }
 
+        Toll(root);
         BirdFlocks.Place(root, BirdHomes(), BlockCentre(2, 3), seed: 31);
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
         var squares = s_squares.Select(static s => new MapSquare(BlockCentre(s.Column, s.Row), BlockHalf, s.Kind == SquareKind.Park)).ToArray();
