@@ -15,9 +15,10 @@ namespace Kavsak.Content.Maps;
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income (which the map's toll gates charge), the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// radio with its panel, the back-to-garage and restart buttons, the birds' "Kuşlar" button, the on-foot character with its
 /// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons and the light panel on the
-/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
+/// driving HUD (<see cref="LightPanelBuilder"/>), the camera button and the rear-view mirror
+/// (<see cref="ViewPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
 /// the taxi fares (<see cref="TaxiFurnishing"/>), the minimap (<see cref="MiniMapFurnishing"/>) and, in a
 /// map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
 /// </summary>
@@ -45,9 +46,11 @@ public static class OnlineMapFurnishing
             toll.para ??= wallet;
         }
 
+        BirdFlocks.Button(root);
         var drivingHud = CharacterFurnishing.Furnish(app, layout);
         HornPanelBuilder.Build(drivingHud);
         LightPanelBuilder.Build(app, drivingHud);
+        ViewPanelBuilder.Build(layout, drivingHud);
         WorldLife.Furnish(app, layout);
         MapShellFurnishing.Furnish(app, layout);
         TaxiFurnishing.Furnish(app, layout);
