@@ -15,7 +15,7 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
     public GroupState ApplyGroupsOn(Entity entity)
     {
         var state = this;
-        foreach (var component in entity.Components)
+        foreach (var component in entity.ComponentList)
         {
             if (component is CanvasGroup { Enabled: true, Destroyed: false } group)
             {

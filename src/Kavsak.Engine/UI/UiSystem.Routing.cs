@@ -205,7 +205,7 @@ public sealed partial class UiSystem
     {
         for (var e = start; e is not null; e = e.Parent)
         {
-            foreach (var component in e.Components)
+            foreach (var component in e.ComponentList)
             {
                 if (component is T && component.IsActiveAndEnabled)
                 {

@@ -118,12 +118,90 @@ public sealed class ChatPanelTests
         Assert.False(_panel.Panel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_panel_and_both_histories_keep_the_last_hundred_lines_the_oldest_dropped()
+    {
+        const int sent = ChatNetworkManager.MaxLines + 50;
+        for (var i = 0; i < sent; i++)
+        {
+            // The send gap is not what this is about.
+            A.Chat!.lastMessageTime = -ChatNetworkManager.spamDelay;
+            _room.Say(A, $"satır {i}");
+            _room.SystemLine(A, $"duyuru {i}", "green");
+        }
 
+        var kept = Enumerable.Range(sent - ChatNetworkManager.MaxLines, ChatNetworkManager.MaxLines).ToArray();
+        Assert.Equal(kept.Select(i => ("Ayşe", $"satır {i}")), B.Chat!.GetHistory());
+        Assert.Equal(kept.Select(i => $"<color=green>duyuru {i}</color>"), B.Chat.GetSystemHistory());
+        var lastArrived = kept.TakeLast(ChatNetworkManager.MaxLines / 2).SelectMany(i => new[] { $"Ayşe: satır {i}", $"duyuru {i}" });
+        Assert.Equal(lastArrived, _panel.Shown);
+        Assert.Equal(ChatNetworkManager.MaxLines, _panel.Scroll.Content!.Entity.Transform.ChildCount);
+        Assert.Equal(0f, _panel.Scroll.VerticalNormalizedPosition);
+
+        // Reopened, the panel replays both histories and again keeps the last lines of the replay.
+        B.Current(() => { _panel.Panel.SetActive(false); _panel.Panel.SetActive(true); return 0; });
+        World.Pump(1);
+        Assert.Equal(kept.Select(i => $"duyuru {i}"), _panel.Shown);
+    }
+
+    [Fact]
+    public void A_new_line_is_the_only_text_measured_and_another_canvas_is_not_laid_out()
+    {
+        _room.Say(A, "ilk satır");
+        var other = B.Current(() =>
+        {
+            var column = UiBuilder.CreateRect(UiBuilder.CreateCanvas(B.App, "Öteki").Entity, "Sütun");
+            column.Entity.AddComponent<VerticalLayout>();
+            return UiBuilder.CreateRect(column.Entity, "Satır").Entity.AddComponent<SizeAskCounter>();
+        });
+        var measured = new List<string>();
+        B.App.Ui.TextMeasurer = new RecordingMeasurer(measured);
+        World.PumpSeconds(1f);
+        measured.Clear();
+        other.Asked = 0;
+
+        _room.Say(A, "yeni gelen");
+
+        Assert.NotEmpty(measured);
+        Assert.All(measured, token => Assert.Contains(token, "Ayşe: yeni gelen", StringComparison.Ordinal));
+        Assert.Equal(0, other.Asked);
+        Assert.Equal(["Ayşe: ilk satır", "Ayşe: yeni gelen"], _panel.Shown);
+    }
 
     private void Type(OnlinePlayer player, ChatPanelFixture panel, string text)
     {
         player.Current(() => { panel.Field.ActivateInputField(); return 0; });
         player.App.Input.AddTypedText(text);
         World.Pump(1);
+    }
+
+    private sealed class RecordingMeasurer(List<string> measured) : ITextMeasurer
+    {
+        private readonly ApproximateTextMeasurer _inner = new();
+
+        public System.Numerics.Vector2 Measure(string text, float fontSize)
+        {
+            measured.Add(text);
+            return _inner.Measure(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
+    }
+
+    /// <summary>A row that counts how often a layout asks its size.</summary>
+    private sealed class SizeAskCounter : Kavsak.Engine.Core.Component, ILayoutElement
+    {
+        public int Asked { get; set; }
+
+        public float PreferredWidth
+        {
+            get
+            {
+                Asked++;
+                return 40f;
+            }
+        }
+
+        public float PreferredHeight => 20f;
     }
 }
