@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Kavsak.Net.Protocol.Transport.Udp;
 
@@ -7,8 +6,6 @@ namespace Kavsak.Server;
 /// <summary>The standalone room server: <c>--port N</c> (default 47360), <c>--bind ADDRESS</c>, <c>--resources a,b,c</c>.</summary>
 internal static class Program
 {
-    private const int TickMilliseconds = 10;
-
     public static int Main(string[] args)
     {
         var port = UdpDefaults.Port;
@@ -42,24 +39,14 @@ internal static class Program
             return 1;
         }
 
-        var stop = false;
+        using var loop = new ServerLoop(server);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            stop = true;
+            loop.Stop();
         };
 
-        // The server's own clock: it is a program of its own, outside the game's App.
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        while (!stop)
-        {
-            var now = clock.Elapsed.TotalSeconds;
-            server.Tick((float)(now - last));
-            last = now;
-            Thread.Sleep(TickMilliseconds);
-        }
-
+        loop.Run();
         return 0;
     }
 }

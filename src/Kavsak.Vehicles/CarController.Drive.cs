@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Vehicles.Input;
 
@@ -6,11 +7,20 @@ namespace Kavsak.Vehicles;
 
 public partial class CarController
 {
-    // Sideways skid of the rear-right wheel (radians) beyond which the car counts as drifting.
-    private const float DriftSkid = 0.25f;
     private const float CoastBrakeTorque = 120f;
 
+    // The lock may reach this many times the angle at which the front tyres hold the bend at their grip:
+    // a tyre grips best a few degrees into a slide, and the rest lets the player push the nose in.
+    private const float SteerSlipAllowance = 1.25f;
+
+    // Steering into a turn goes at half the preset's speed at this many km/h, a third at twice it.
+    private const float SteerEaseSpeed = 60f;
+
+    // Steering back towards straight goes this many times the preset's speed.
+    private const float SteerReturnShare = 2f;
+
     private float _smoothedSteer;
+    private float _wheelBase = 2.7f;
     private bool _setupChecked;
     private bool _setupComplete;
 
@@ -53,11 +63,7 @@ public partial class CarController
         DriveAndBrake(behavior, topSpeed, reversing);
         HoldLevel(behavior, body, up);
         UpdateGearAndRpm(topSpeed, reversing, dt);
-
-        RearRight.Collider!.GetGroundHit(out var hit);
-        var skid = RearRight.Collider.IsGrounded ? hit.SidewaysSlip : 0f;
-        IsDrifting = MathF.Abs(skid) > DriftSkid;
-        DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
+        DetectDrift();
     }
 
     private void ReadPlayerInput()
@@ -70,13 +76,19 @@ public partial class CarController
         BoostInput = input.Boost;
     }
 
+    /// <summary>
+    /// The steer input reaches the wheels over a fraction of a second rather than at once, so a tapped key
+    /// nudges the car instead of throwing it. Into a turn the wheels go at the preset's steering speed,
+    /// slower as the car speeds up; back towards straight they come twice as fast, as a wheel let go
+    /// centres itself. The lock itself narrows with speed.
+    /// </summary>
     private void Steer(VehicleBehavior behavior, float dt)
     {
-        var speedShare = Math.Clamp(Speed / Math.Max(1f, _maxSpeed), 0f, 1f);
-        var maxAngle = behavior.SteerAngle + ((behavior.HighSpeedSteerAngle - behavior.SteerAngle) * speedShare);
-        var step = behavior.SteerSpeed * dt;
+        var centring = _smoothedSteer != 0f && MathF.Sign(_steer - _smoothedSteer) == -MathF.Sign(_smoothedSteer);
+        var rate = centring ? behavior.SteerSpeed * SteerReturnShare : behavior.SteerSpeed / (1f + (Speed / SteerEaseSpeed));
+        var step = rate * dt;
         _smoothedSteer = Math.Clamp(_steer, _smoothedSteer - step, _smoothedSteer + step);
-        CurrentSteerAngle = _smoothedSteer * maxAngle;
+        CurrentSteerAngle = _smoothedSteer * MaxSteerAngle(behavior);
         FrontLeft.Collider!.SteerAngle = CurrentSteerAngle;
         FrontRight.Collider!.SteerAngle = CurrentSteerAngle;
         RearLeft.Collider!.SteerAngle = 0f;
@@ -133,6 +145,22 @@ public partial class CarController
                 collider.SteerAngle = 0f;
             }
         }
+    }
+
+    /// <summary>
+    /// Degrees of full lock at the present speed: the preset's angle, narrowing from its standstill value
+    /// to its top-speed value, and never much wider than the front tyres can use. Turning on a wheelbase of
+    /// L metres at v metres per second asks v² tan(angle) / L of sideways acceleration and the tyres give
+    /// about their grip times g, so at speed a wider angle would only scrub, or throw the car on a tap.
+    /// </summary>
+    private float MaxSteerAngle(VehicleBehavior behavior)
+    {
+        var speedShare = Math.Clamp(Speed / Math.Max(1f, _maxSpeed), 0f, 1f);
+        var byPreset = behavior.SteerAngle + ((behavior.HighSpeedSteerAngle - behavior.SteerAngle) * speedShare);
+        var v = Speed / 3.6f;
+        var grip = behavior.FrontGrip * App.Physics.Gravity.Length() * _wheelBase;
+        var usable = MathF.Atan2(grip, v * v) * GameMath.Rad2Deg * SteerSlipAllowance;
+        return Math.Min(byPreset, usable);
     }
 
     // Drive falls off towards top speed and is gone at it.
@@ -231,6 +259,10 @@ public partial class CarController
             }
         }
 
+        // Front and rear axles from where the wheels hang on the body.
+        float AxleZ(VehicleWheel left, VehicleWheel right) =>
+            (Transform.InverseTransformPoint(left.Collider!.Transform.Position).Z + Transform.InverseTransformPoint(right.Collider!.Transform.Position).Z) * 0.5f;
+        _wheelBase = Math.Max(0.5f, AxleZ(FrontLeft, FrontRight) - AxleZ(RearLeft, RearRight));
         _setupComplete = true;
         return true;
     }

@@ -13,30 +13,6 @@ public partial class CarController
         FollowWheels();
     }
 
-    private void RunDriftHook()
-    {
-        if (manager is null)
-        {
-            return;
-        }
-
-        manager.isDriftingTemp = IsDrifting;
-        manager.speed = Speed;
-        var collider = RearRight.Collider;
-        var skid = collider is not null && collider.GetGroundHit(out var hit) ? hit.SidewaysSlip : 0f;
-        DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
-        if (MathF.Abs(skid) > DriftSkid)
-        {
-            IsDrifting = true;
-            manager.StartDrfit();
-        }
-        else
-        {
-            IsDrifting = false;
-            manager.StopDrift();
-        }
-    }
-
     /// <summary>
     /// Each wheel model takes its collider's turn (steer and roll) and height; its sideways place, its
     /// place along the car and its scale stay as set on it.

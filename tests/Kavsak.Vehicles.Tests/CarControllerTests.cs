@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.Physics;
 using static Kavsak.Vehicles.Tests.TestDrive;
 
 namespace Kavsak.Vehicles.Tests;
@@ -72,6 +73,86 @@ public sealed class CarControllerTests
         // +X is right: steering right turns the heading positive and carries the car to +X.
         Assert.InRange(Heading(car) * steer, 20f, 179f);
         Assert.True(car.Transform.Position.X * steer > 1f);
+    }
+
+    [Fact]
+    public void A_held_steer_turns_the_wheels_in_over_a_fraction_of_a_second_and_a_release_straightens_them_sooner()
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        car.BrakeInput = 1f;
+        car.HandbrakeInput = 1f;
+        Run(app, 0.5f);
+        var fullLock = VehicleBehaviors.Active.SteerAngle;
+
+        car.SteerInput = 1f;
+        Run(app, 0.1f);
+        var eased = car.CurrentSteerAngle;
+        Run(app, 0.4f);
+        Assert.InRange(eased, fullLock * 0.1f, fullLock * 0.5f);
+        Assert.Equal(fullLock, car.CurrentSteerAngle, 3);
+
+        car.SteerInput = 0f;
+        Run(app, 0.1f);
+        Assert.InRange(car.CurrentSteerAngle, 0f, fullLock - (eased * 1.5f));
+        Run(app, 0.2f);
+        Assert.Equal(0f, car.CurrentSteerAngle, 3);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    public void A_steer_tap_at_speed_nudges_the_car_without_throwing_it(float kmh)
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        DriveUpTo(app, car, kmh);
+        var before = Heading(car);
+
+        car.SteerInput = 1f;
+        Run(app, 0.3f);
+        car.SteerInput = 0f;
+        Run(app, 1f, () => car.ThrottleInput = car.Speed < kmh ? 1f : 0f);
+
+        // The full lock narrows with speed: at 90 km/h it is a small share of the standstill one.
+        Assert.InRange(Heading(car) - before, 1f, 10f);
+        Assert.True(car.Transform.Position.X > 0.3f);
+    }
+
+    [Theory]
+    [InlineData(40f, 0f)]
+    [InlineData(40f, 30f)]
+    [InlineData(60f, 0f)]
+    [InlineData(60f, 30f)]
+    public void A_kerb_lifts_the_car_onto_the_pavement_with_a_jolt_and_never_launches_it(float kmh, float kerbAngle)
+    {
+        const float KerbHeight = 0.15f;
+        var app = NewApp();
+        var pavement = app.CreateEntity("pavement");
+        pavement.Transform.Position = new Vector3(0f, KerbHeight * 0.5f, 65f);
+        pavement.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, kerbAngle * GameMath.Deg2Rad);
+        pavement.AddComponent<BoxCollider>().Size = new Vector3(100f, KerbHeight, 100f);
+        var car = Car(app, new Vector3(0f, 0f, -20f));
+        Run(app, 1f);
+        var rest = car.Transform.Position.Y;
+        DriveUpTo(app, car, kmh);
+        var (rise, lean, airborne) = (0f, 0f, 0);
+
+        Run(app, 3f, () =>
+        {
+            car.ThrottleInput = car.Speed < kmh ? 1f : 0f;
+            rise = MathF.Max(rise, car.Transform.Position.Y - rest);
+            lean = MathF.Max(lean, MathF.Acos(Math.Clamp(car.Transform.Up.Y, -1f, 1f)) * GameMath.Rad2Deg);
+            airborne += car.IsGrounded ? 0 : 1;
+        });
+
+        Assert.True(car.Transform.Position.Z > 20f);
+        Assert.InRange(car.Transform.Position.Y - rest, KerbHeight - 0.03f, KerbHeight + 0.03f);
+        Assert.InRange(rise, KerbHeight, KerbHeight + 0.2f);
+        Assert.InRange(lean, 0f, 10f);
+        Assert.Equal(0, airborne);
+        Assert.True(car.Speed > kmh * 0.7f);
     }
 
     [Fact]

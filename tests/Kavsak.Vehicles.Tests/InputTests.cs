@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Input;
 using Kavsak.Vehicles.Input;
 using static Kavsak.Vehicles.Tests.TestDrive;
 
@@ -6,9 +7,9 @@ namespace Kavsak.Vehicles.Tests;
 
 public sealed class InputTests
 {
-    private sealed class HeldKeys(params string[] held) : IKeyState
+    private sealed class HeldKeys(params Key[] held) : IKeyState
     {
-        public bool IsHeld(string keyName) => held.Contains(keyName);
+        public bool IsHeld(Key key) => held.Contains(key);
     }
 
     [Theory]
@@ -19,7 +20,7 @@ public sealed class InputTests
         var app = NewApp();
         var car = Car(app, Vector3.Zero);
         car.CanControl = control;
-        PlayerVehicleInput.Current.Keyboard = new KeyboardVehicleInput(new HeldKeys("UpArrow"));
+        PlayerVehicleInput.Current.Keyboard = new KeyboardVehicleInput(new HeldKeys(Key.UpArrow));
 
         Run(app, 3f);
 
@@ -28,10 +29,10 @@ public sealed class InputTests
     }
 
     [Theory]
-    [InlineData(new[] { "W", "D" }, 1f, 0f, 1f, 0f, 0f)]
-    [InlineData(new[] { "DownArrow", "LeftArrow", "Space" }, 0f, 1f, -1f, 1f, 0f)]
-    [InlineData(new[] { "A", "D", "RightShift" }, 0f, 0f, 0f, 0f, 1f)]
-    public void The_keyboard_maps_arrows_wasd_space_and_shift(string[] keys, float throttle, float brake, float steer, float handbrake, float boost)
+    [InlineData(new[] { Key.W, Key.D }, 1f, 0f, 1f, 0f, 0f)]
+    [InlineData(new[] { Key.DownArrow, Key.LeftArrow, Key.Space }, 0f, 1f, -1f, 1f, 0f)]
+    [InlineData(new[] { Key.A, Key.D, Key.RightShift }, 0f, 0f, 0f, 0f, 1f)]
+    public void The_keyboard_maps_arrows_wasd_space_and_shift(Key[] keys, float throttle, float brake, float steer, float handbrake, float boost)
     {
         var input = new KeyboardVehicleInput(new HeldKeys(keys));
 
@@ -43,7 +44,7 @@ public sealed class InputTests
     {
         var app = NewApp();
         var player = PlayerVehicleInput.Current;
-        player.Keyboard = new KeyboardVehicleInput(new HeldKeys("W", "D"));
+        player.Keyboard = new KeyboardVehicleInput(new HeldKeys(Key.W, Key.D));
         player.Pedals.Throttle = 0.5f;
         player.Pedals.Steer = 1f;
         player.Pedals.Brake = float.NaN;

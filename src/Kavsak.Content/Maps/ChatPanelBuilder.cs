@@ -18,6 +18,9 @@ public static class ChatPanelBuilder
 
     private const float LineFontSize = 28f;
 
+    /// <summary>The colour under the chat lines.</summary>
+    public static readonly Color Background = new(0.01f, 0.012f, 0.02f, 0.95f);
+
     /// <summary>Builds the chat into the current scene; <paramref name="canvasRoot"/> is the map's 1920 x 1080 canvas.</summary>
     public static void Build(App app, Entity canvasRoot)
     {
@@ -30,20 +33,23 @@ public static class ChatPanelBuilder
         chat.AddComponent<NetworkView>();
         chat.AddComponent<ChatNetworkManager>();
 
+        // A compact panel in the bottom-left corner, clear of the player's car and the road ahead even
+        // in a narrow window. Near-black and nearly opaque, so the coloured join and leave lines read
+        // on it whatever the map shows behind.
         var corner = Vector2.Zero;
-        var panel = ContentUi.Place(ContentUi.Panel(canvasRoot, "ChatPanel"), corner, new Vector2(30f, 260f), new Vector2(760f, 460f)).Entity;
+        var panel = ContentUi.Place(ContentUi.Panel(canvasRoot, "ChatPanel", Background), corner, new Vector2(30f, 240f), new Vector2(520f, 300f)).Entity;
 
-        var scroll = ContentUi.Place(UiBuilder.CreateScrollView(panel, "ChatScroll"), new Vector2(0.5f, 1f), new Vector2(0f, -15f), new Vector2(730f, 340f));
-        scroll.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.06f);
+        var scroll = ContentUi.Place(UiBuilder.CreateScrollView(panel, "ChatScroll"), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(500f, 210f));
+        scroll.GetComponent<Image>()!.Color = Color.Clear;
         var lines = scroll.Content!.Entity.GetComponent<VerticalLayout>()!;
-        lines.Spacing = 4f;
-        lines.Padding = new Padding(10f, 10f, 6f, 6f);
+        lines.Spacing = 2f;
+        lines.Padding = new Padding(8f, 8f, 4f, 4f);
 
-        var field = ContentUi.Place(UiBuilder.CreateInputField(panel, "ChatInput", "Mesaj yaz"), corner, new Vector2(15f, 15f), new Vector2(540f, 80f));
+        var field = ContentUi.Place(UiBuilder.CreateInputField(panel, "ChatInput", "Mesaj yaz"), corner, new Vector2(10f, 10f), new Vector2(370f, 64f));
         field.CharacterLimit = ChatNetworkManager.maxLength;
-        field.TextComponent!.FontSize = 30f;
-        ((Text)field.Placeholder!).FontSize = 30f;
-        var send = ContentUi.Place(ContentUi.Button(panel, "SendButton", "Gönder"), new Vector2(1f, 0f), new Vector2(-15f, 15f), new Vector2(170f, 80f));
+        field.TextComponent!.FontSize = 26f;
+        ((Text)field.Placeholder!).FontSize = 26f;
+        var send = ContentUi.Place(ContentUi.Button(panel, "SendButton", "Gönder", fontSize: 28f), new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(120f, 64f));
 
         panel.AddComponent(new ChatPanelUI
         {
@@ -54,7 +60,7 @@ public static class ChatPanelBuilder
             scrollRect = scroll,
         });
 
-        var toggleButton = ContentUi.Place(ContentUi.Button(canvasRoot, "ChatToggleButton", "Sohbet"), corner, new Vector2(30f, 740f), new Vector2(220f, 70f));
+        var toggleButton = ContentUi.Place(ContentUi.Button(canvasRoot, "ChatToggleButton", "Sohbet", fontSize: 30f), corner, new Vector2(30f, 556f), new Vector2(180f, 60f));
         var toggle = toggleButton.Entity.AddComponent(new ChatPanelToggle { chatPanel = panel });
         toggleButton.OnClick.AddListener(toggle.ToggleChat);
     }

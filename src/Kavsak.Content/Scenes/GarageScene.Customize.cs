@@ -10,24 +10,30 @@ namespace Kavsak.Content.Scenes;
 
 public static partial class GarageScene
 {
-    private const float TileSize = 34f;
-    private const int TilesPerRow = 12;
+    private const float TileSize = 50f;
+    private const int TilesPerRow = 8;
+    private const int KindColumns = 3;
 
     /// <summary>
-    /// The customization menu: a button per part kind, one screen per kind with previous/next and a strip
-    /// of tiles (one per item, a padlock on those not owned), and the shop window with the price.
+    /// The customization menu: a button per part kind, one screen per kind with previous/next around its
+    /// title and a grid of tiles (one per item, the shown one marked, a padlock on those not owned), and
+    /// the shop window with the price in the bottom-right corner, beside the stand, so the vehicle stays
+    /// in view. Closing the menu takes back what was only looked at.
     /// </summary>
-    private static void BuildCustomize(App app, Entity root, Entity menu)
+    private static void BuildCustomize(App app, GarageUi ui)
     {
-        var shopWindow = ContentUi.Place(ContentUi.Panel(root, "PartShopWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), new Vector2(0.5f, 0f), new Vector2(120f, 290f), new Vector2(620f, 230f));
-        var price = ContentUi.Place(ContentUi.Label(shopWindow.Entity, "Price", "", 50f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(580f, 80f));
+        var menu = ui.CustomizeMenu;
+        var shopWindow = ContentUi.Place(ContentUi.Panel(ui.Canvas, "PartShopWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(310f, 210f));
+        var price = ContentUi.Place(ContentUi.Label(shopWindow.Entity, "Price", "", 48f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(290f, 70f));
         price.Color = ContentUi.Accent;
-        var buy = ContentUi.Place(ContentUi.Button(shopWindow.Entity, "BuyButton", "Satın al"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 80f));
+        var buy = ContentUi.Place(ContentUi.Button(shopWindow.Entity, "BuyButton", "Satın al"), new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(270f, 80f));
         buy.TargetGraphic!.Color = new Color(0.15f, 0.5f, 0.22f, 0.95f);
         shopWindow.Entity.SetActive(false);
 
         var shop = app.CreateEntity("T_Shop").AddComponent(new T_Shop { shopWindow = shopWindow.Entity, currentItemPrice = price });
         buy.OnClick.AddListener(shop.BuyItem);
+        menu.AddComponent<PartPreview>();
+        ui.CustomizeBack.OnClick.AddListener(() => shop.ShowWindow(false));
 
         // The rims and the wheels share the menu's first row; the other kinds follow in kind order.
         var kinds = PartCatalog.Kinds.OrderBy(kind => !kind.OnWheels).ToArray();
@@ -35,8 +41,8 @@ public static partial class GarageScene
         for (var i = 0; i < kinds.Length; i++)
         {
             var kind = kinds[i];
-            var column = i % 2;
-            var kindButton = ContentUi.Place(ContentUi.Button(menu, $"{kind.Word}Button", kind.Title, fontSize: 28f), new Vector2(0f, 1f), new Vector2(25f + (column * 210f), -100f - (i / 2 * 62f)), new Vector2(200f, 54f));
+            var at = new Vector2(15f + (i % KindColumns * 145f), -100f - (i / KindColumns * 66f));
+            var kindButton = ContentUi.Place(ContentUi.Button(menu, $"{kind.Word}Button", kind.Title, fontSize: 30f), new Vector2(0f, 1f), at, new Vector2(140f, 58f));
             var page = BuildPartScreen(menu, shop, kind);
             screens.Add(page);
             kindButton.OnClick.AddListener(() =>
@@ -55,26 +61,36 @@ public static partial class GarageScene
     {
         var count = kind.Count;
         var page = UiBuilder.CreateRect(menu, $"{kind.Word}Screen");
-        page.PinTo(new Vector2(0.5f, 0f));
-        page.AnchoredPosition = new Vector2(0f, 150f);
-        page.SizeDelta = new Vector2(430f, 240f);
-        ContentUi.Place(ContentUi.Label(page.Entity, "Title", kind.Title, 36f), new Vector2(0.5f, 1f), new Vector2(0f, -25f), new Vector2(300f, 50f)).Color = ContentUi.Accent;
+        page.PinTo(new Vector2(0.5f, 1f));
+        page.AnchoredPosition = new Vector2(0f, -372f);
+        page.SizeDelta = new Vector2(430f, 340f);
+        ContentUi.Place(ContentUi.Label(page.Entity, "Title", kind.Title, 42f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(230f, 64f)).Color = ContentUi.Accent;
 
+        var marks = new Entity[count];
         var locks = new Entity?[count];
+        var left = (430f - (TilesPerRow * TileSize)) * 0.5f;
         for (var i = 0; i < count; i++)
         {
-            var tile = UiBuilder.CreateImage(page.Entity, $"Item{i}", new Color(0.25f, 0.3f, 0.4f));
-            ContentUi.Place(tile, new Vector2(0f, 1f), new Vector2(10f + (i % TilesPerRow * TileSize), -60f - (i / TilesPerRow * TileSize)), new Vector2(TileSize - 4f, TileSize - 4f));
-            ContentUi.Place(ContentUi.Label(tile.Entity, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 16f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
-            var padlock = UiBuilder.CreateImage(tile.Entity, "Lock", new Color(0.98f, 0.72f, 0.12f, 0.85f));
-            ContentUi.Place(padlock, new Vector2(1f, 0f), Vector2.Zero, new Vector2(12f, 12f));
+            var cell = UiBuilder.CreateRect(page.Entity, $"Item{i}");
+            cell.PinTo(new Vector2(0f, 1f));
+            cell.AnchoredPosition = new Vector2(left + (i % TilesPerRow * TileSize), -80f - (i / TilesPerRow * TileSize));
+            cell.SizeDelta = new Vector2(TileSize, TileSize);
+
+            // The mark is a frame: a larger square behind the tile.
+            marks[i] = ContentUi.Place(UiBuilder.CreateImage(cell.Entity, "Mark", ContentUi.Accent), Centre, Vector2.Zero, new Vector2(TileSize, TileSize)).Entity;
+            marks[i].SetActive(false);
+            var tile = ContentUi.Place(UiBuilder.CreateImage(cell.Entity, "Tile", new Color(0.25f, 0.3f, 0.4f)), Centre, Vector2.Zero, new Vector2(TileSize - 8f, TileSize - 8f));
+            ContentUi.Place(ContentUi.Label(tile.Entity, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 24f), Centre, Vector2.Zero, new Vector2(TileSize, TileSize));
+            var padlock = UiBuilder.CreateImage(tile.Entity, "Lock", ContentUi.Accent);
+            ContentUi.Place(padlock, new Vector2(1f, 0f), Vector2.Zero, new Vector2(14f, 14f));
             locks[i] = padlock.Entity;
         }
 
         shop.SetLists(kind.Kind, kind.Prices(), [], locks);
-        var (next, previous) = kind.AttachScreen(page.Entity);
-        ContentUi.Place(ContentUi.Button(page.Entity, "Previous", "◀", previous, 40f), new Vector2(0f, 0f), new Vector2(10f, 0f), new Vector2(120f, 60f));
-        ContentUi.Place(ContentUi.Button(page.Entity, "Next", "▶", next, 40f), new Vector2(1f, 0f), new Vector2(-10f, 0f), new Vector2(120f, 60f));
+        var controls = kind.AttachScreen(page.Entity);
+        page.Entity.AddComponent(new PartTileMarks { Marks = marks, Position = controls.Position });
+        ContentUi.Place(ContentUi.Button(page.Entity, "Previous", "◀", controls.Previous, 36f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(90f, 64f));
+        ContentUi.Place(ContentUi.Button(page.Entity, "Next", "▶", controls.Next, 36f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(90f, 64f));
         page.Entity.SetActive(false);
         return page.Entity;
     }

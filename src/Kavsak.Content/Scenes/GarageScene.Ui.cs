@@ -57,18 +57,20 @@ public static partial class GarageScene
         var customizeBack = ContentUi.Place(ContentUi.Button(customizeMenu.Entity, "BackButton", "Geri"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 90f));
         customizeMenu.Entity.SetActive(false);
 
-        var shop = ContentUi.Place(ContentUi.Panel(root, "OfferWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), Centre, Vector2.Zero, new Vector2(900f, 460f));
-        ContentUi.Place(ContentUi.Label(shop.Entity, "Title", "Paran yetmiyor", 64f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 100f)).Color = ContentUi.Accent;
-        ContentUi.Place(ContentUi.Label(shop.Entity, "Body", "Bu araç için yeterli paran yok.\nHaritalarda sürerek para kazanabilirsin.", 36f), Centre, new Vector2(0f, 10f), new Vector2(860f, 130f));
-        var shopOpen = ContentUi.Place(ContentUi.Button(shop.Entity, "ShopButton", "Mağaza"), new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(300f, 90f));
-        var shopClose = ContentUi.Place(ContentUi.Button(shop.Entity, "CloseButton", "Kapat"), new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(300f, 90f));
+        // The wallet's offer for a vehicle or a part the player cannot pay for: over everything else, so
+        // its buttons always take the click, whatever screen is open beneath.
+        var (shop, offer) = ContentUi.Modal(app, "OfferWindow", new Vector2(900f, 460f), new Color(0.05f, 0.06f, 0.09f, 0.97f));
+        ContentUi.Place(ContentUi.Label(offer, "Title", "Paran yetmiyor", 64f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 100f)).Color = ContentUi.Accent;
+        ContentUi.Place(ContentUi.Label(offer, "Body", "Bunun için yeterli paran yok.\nHaritalarda sürerek para kazanabilirsin.", 36f), Centre, new Vector2(0f, 10f), new Vector2(860f, 130f));
+        var shopOpen = ContentUi.Place(ContentUi.Button(offer, "ShopButton", "Mağaza"), new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(300f, 90f));
+        var shopClose = ContentUi.Place(ContentUi.Button(offer, "CloseButton", "Kapat"), new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(300f, 90f));
 
         var loading = UiBuilder.CreateImage(root, "Loading", new Color(0f, 0f, 0f, 0.85f));
         loading.RectTransform.Stretch();
         ContentUi.Place(ContentUi.Label(loading.Entity, "Text", "Loading...", 60f), Centre, Vector2.Zero, new Vector2(800f, 100f));
         loading.Entity.SetActive(false);
 
-        return new GarageUi(root, price, padlock, buy, select, previous, next, home, customize, shop.Entity, shopOpen, shopClose,
+        return new GarageUi(root, price, padlock, buy, select, previous, next, home, customize, shop, shopOpen, shopClose,
             loading.Entity, mainMenu.Entity, customizeMenu.Entity, customizeBack, selectButtons.Entity);
     }
 

@@ -41,7 +41,7 @@ public static partial class GarageScene
         var ui = BuildUi(app);
         var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
         BuildOnline(app, ui.Canvas, ui.MainMenu);
-        BuildCustomize(app, ui.Canvas, ui.CustomizeMenu);
+        BuildCustomize(app, ui);
         wallet.showOfferWindow = ui.Shop;
 
         var showroom = app.CreateEntity("VehicleSelect").AddComponent(new VehicleSelect
@@ -60,7 +60,7 @@ public static partial class GarageScene
             selectButtons = ui.SelectButtons,
         });
         WireButtons(ui, showroom);
-        BuildSaveNotice(ui.Canvas);
+        BuildNotices(ui.Canvas);
     }
 
     private static Transform BuildRoom(App app)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kavsak.Content.Maps;
+using Kavsak.Content.Ui;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
@@ -9,8 +11,10 @@ using Kavsak.Vehicles;
 namespace Kavsak.Content.Scenes;
 
 /// <summary>
-/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around and one
-/// car under keyboard control with the driving camera. Opened with <c>--scene testsurusu</c>.
+/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around, two
+/// strips of raised pavement across the way ahead with kerbs as high as the city's, one car under
+/// keyboard control with the driving camera, and the way back to the garage (a button, or Escape).
+/// Opened with <c>--scene testsurusu</c>.
 /// </summary>
 public static class TestDriveScene
 {
@@ -40,6 +44,13 @@ public static class TestDriveScene
             box.Entity.AddComponent<Rigidbody>().Mass = 60f;
         }
 
+        var pavement = new Vector3(80f, CityMap.KerbHeight, 4f);
+        for (var i = 0; i < 2; i++)
+        {
+            var strip = SceneDressing.Box(app, $"Pavement{i}", new Vector3(0f, CityMap.KerbHeight * 0.5f, 30f + (i * 30f)), pavement, new Color(0.62f, 0.62f, 0.6f));
+            strip.Entity.AddComponent<BoxCollider>().Size = pavement;
+        }
+
         var car = app.Instantiate(VehicleTemplates.ResourceNames[0], Vector3.Zero, Quaternion.Identity)!.GetComponent<CarController>()!;
         car.CanControl = true;
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
@@ -49,5 +60,10 @@ public static class TestDriveScene
         cameraEntity.Transform.Position = new Vector3(0f, 3f, -7f);
         cameraEntity.AddComponent<Camera>().FarClipPlane = 400f;
         cameraEntity.AddComponent<DrivingCamera>().SetTarget(car);
+
+        var canvas = ContentUi.Canvas(app, "TestDriveCanvas");
+        var back = ContentUi.Place(ContentUi.Button(canvas.Entity, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
+        var toGarage = back.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Garage, useAsync = false });
+        canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
     }
 }

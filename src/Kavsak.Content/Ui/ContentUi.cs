@@ -12,6 +12,11 @@ public static class ContentUi
     public static readonly Color ButtonFace = new(0.16f, 0.2f, 0.28f, 0.95f);
     public static readonly Color TextLight = new(0.96f, 0.97f, 1f);
 
+    /// <summary>The sort order of a modal window's canvas: above every screen a scene builds.</summary>
+    public const int ModalSortOrder = 100;
+
+    private static readonly Color Dimmed = new(0f, 0f, 0f, 0.55f);
+
     /// <summary>A canvas laid out for 1920 x 1080 and scaled to the window.</summary>
     public static Canvas Canvas(App app, string name = "Canvas", int sortOrder = 0)
     {
@@ -56,4 +61,19 @@ public static class ContentUi
 
     public static Image Panel(Entity parent, string name, Color? color = null) =>
         UiBuilder.CreateImage(parent, name, color ?? PanelColor);
+
+    /// <summary>
+    /// A modal window: on a canvas of its own above every other, a dimmed sheet over the whole screen
+    /// that takes every pointer meant for what lies beneath, with the window's panel in its middle.
+    /// Escape closes it. Show and hide the returned sheet; the panel holds the window's content.
+    /// </summary>
+    public static (Entity Sheet, Entity Panel) Modal(App app, string name, Vector2 size, Color? color = null)
+    {
+        var canvas = Canvas(app, name + "Canvas", ModalSortOrder);
+        var sheet = UiBuilder.CreateImage(canvas.Entity, name, Dimmed);
+        sheet.RectTransform.Stretch();
+        var panel = Place(Panel(sheet.Entity, "Panel", color), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        sheet.Entity.AddComponent<EscapeKey>().Pressed.AddListener(() => sheet.Entity.SetActive(false));
+        return (sheet.Entity, panel.Entity);
+    }
 }

@@ -30,12 +30,13 @@ public static partial class PartCatalog
     private static string[] Numbered(string word, int count) =>
         Enumerable.Range(1, count).Select(i => $"{word} {i}").ToArray();
 
-    // A screen component of type T on the page, with the steps its buttons call.
-    private static Func<Entity, (Action Next, Action Previous)> Screen<T>(Func<T, Action> next, Func<T, Action> previous)
-        where T : Component, new() =>
+    // A screen component of type T on the page, with the steps its buttons call and its position.
+    private static Func<Entity, PartScreenControls> Screen<T, TPart>(Func<T, Action> next, Func<T, Action> previous)
+        where T : PartSelection<TPart>, new()
+        where TPart : PartComponent =>
         page =>
         {
             var screen = page.AddComponent<T>();
-            return (next(screen), previous(screen));
+            return new PartScreenControls(next(screen), previous(screen), () => screen.currentID);
         };
 }

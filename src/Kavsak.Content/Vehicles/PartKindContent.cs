@@ -12,7 +12,7 @@ namespace Kavsak.Content.Vehicles;
 /// </summary>
 public sealed class PartKindContent
 {
-    private readonly Func<Entity, (Action Next, Action Previous)> _screen;
+    private readonly Func<Entity, PartScreenControls> _screen;
     private readonly Func<PartComponent> _part;
     private readonly Func<VehicleLayout, Vector3> _anchor;
     private readonly Action<VehiclePartMeshes, PartWriter, int> _draw;
@@ -22,7 +22,7 @@ public sealed class PartKindContent
         string title,
         IReadOnlyList<string> names,
         int priceStep,
-        Func<Entity, (Action Next, Action Previous)> screen,
+        Func<Entity, PartScreenControls> screen,
         Func<PartComponent> part,
         Func<VehicleLayout, Vector3> anchor,
         Action<VehiclePartMeshes, PartWriter, int> draw)
@@ -65,8 +65,8 @@ public sealed class PartKindContent
     /// <summary>The price of each item, in item order.</summary>
     public int[] Prices() => [.. Enumerable.Range(0, Count).Select(i => i * PriceStep)];
 
-    /// <summary>Puts the kind's selection screen on <paramref name="page"/>; returns the steps its next and previous buttons call.</summary>
-    public (Action Next, Action Previous) AttachScreen(Entity page) => _screen(page);
+    /// <summary>Puts the kind's selection screen on <paramref name="page"/>; returns what the page's buttons and tiles drive.</summary>
+    public PartScreenControls AttachScreen(Entity page) => _screen(page);
 
     /// <summary>A new part component of the kind; the rig sets its car id (and the wheels' groups).</summary>
     public PartComponent NewPart() => _part();

@@ -9,9 +9,10 @@ using Kavsak.Vehicles;
 namespace Kavsak.Content.Vehicles;
 
 /// <summary>
-/// Puts the vehicle layer under a built body: a rigid body, a low chassis box, the car controller with
-/// four wheel colliders driving the body's wheel transforms, the vehicle's network view with its pose
-/// and suspension streams, the ownership fixes, the local-player markers and the nickname label.
+/// Puts the vehicle layer under a built body: a rigid body with its mass centred low, a chassis box from
+/// the axles up, the car controller with four wheel colliders driving the body's wheel transforms, the
+/// vehicle's network view with its pose and suspension streams, the ownership fixes, the local-player
+/// markers and the nickname label.
 /// Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
@@ -21,13 +22,18 @@ public static class VehicleRig
     public static VehicleController2017 Attach(Entity root, VehicleDesign spec)
     {
         var heavy = spec.Kind is VehicleKind.Van or VehicleKind.Suv or VehicleKind.OffRoader or VehicleKind.PickUp;
-        root.AddComponent<Rigidbody>().Mass = heavy ? 2000f : 1400f;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = heavy ? 2000f : 1400f;
+        body.CenterOfMass = CenterOfMass(spec);
 
-        // Only a low box carries the mass, so tall bodies keep their weight near the axles.
-        var chassisHeight = Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
+        // The hard shell is a box from the axles up to half the body's height (at most 0.7 m above the
+        // ground clearance): below the axles the wheels meet the road, so a kerb or a bump lifts the car
+        // on its suspension instead of catching the body's edge.
+        var top = spec.GroundClearance + Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
+        var bottom = Math.Max(spec.GroundClearance, spec.WheelRadius);
         var chassis = root.AddComponent<BoxCollider>();
-        chassis.Size = new Vector3(spec.Width * 0.95f, chassisHeight, spec.Length * 0.95f);
-        chassis.Center = new Vector3(0f, spec.GroundClearance + (chassisHeight * 0.5f), (spec.FrontZ + spec.RearZ) * 0.5f);
+        chassis.Size = new Vector3(spec.Width * 0.95f, top - bottom, spec.Length * 0.95f);
+        chassis.Center = new Vector3(0f, (top + bottom) * 0.5f, (spec.FrontZ + spec.RearZ) * 0.5f);
 
         var car = root.AddComponent(new VehicleController2017 { CanControl = false });
         if (heavy)
@@ -50,6 +56,14 @@ public static class VehicleRig
         AddNameLabel(root, spec);
         return car;
     }
+
+    /// <summary>
+    /// Where the vehicle's mass is centred: midway between the axles, so each wheel carries its equal
+    /// share, and a little below the axle line. So low a centre keeps every body, the tall vans too, flat
+    /// in bends and on kerbs, and a car left on its side falls back onto its wheels.
+    /// </summary>
+    public static Vector3 CenterOfMass(VehicleDesign spec) =>
+        new(0f, spec.WheelRadius * 0.8f, (spec.FrontAxleZ + spec.RearAxleZ) * 0.5f);
 
     /// <summary>The player's nickname floating over the roof.</summary>
     private static void AddNameLabel(Entity root, VehicleDesign spec)

@@ -7,6 +7,8 @@ using Kavsak.Desktop.Text;
 using Kavsak.Desktop.Ui;
 using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
+using Kavsak.Net;
+using Kavsak.Net.Session;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -74,6 +76,7 @@ internal sealed class DesktopHost : IDisposable
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
         GameContent.Register(app);
+        app.Network().Settings = NetworkSettings(app);
         LoadFirstScene(app);
         return Loop(app);
     }
@@ -137,6 +140,21 @@ internal sealed class DesktopHost : IDisposable
         {
             app.Log.Warning($"'{profile.Profile}' profili kilitlenemedi; aynı profilde ikinci bir oyun kayıtların üstüne yazabilir.");
         }
+    }
+
+    /// <summary>
+    /// Where the game finds its room server: the one named with <c>--server</c> (and then never one of its
+    /// own), or this machine's, which this window hosts when nothing holds the port.
+    /// </summary>
+    private NetSettings NetworkSettings(App app)
+    {
+        if (_options.Server is { } server)
+        {
+            app.Log.Info($"Oda sunucusu: {server}");
+            return new NetSettings { ServerAddress = server.Host, Port = server.Port };
+        }
+
+        return new NetSettings { EmbeddedServer = settings => EmbeddedServer.TryStart(app, settings) };
     }
 
     private void LoadFirstScene(App app)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kavsak.Net.Protocol.Transport.Udp;
 
 namespace Kavsak.Desktop.Hosting;
 
@@ -8,14 +9,17 @@ public sealed record DesktopOptions
     /// <summary>Frames rendered before a screenshot when only <c>--screenshot</c> is given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Kavsak — kullanım: Kavsak.Desktop [seçenekler]
 
-          --frames N          N kare çizip çıkar (pencere testi için)
-          --screenshot YOL    son kareyi PNG olarak YOL'a kaydeder (--frames yoksa 60 kare)
-          --profile AD        ayrı bir tercih dosyası kullanır (aynı makinede iki oyuncu)
-          --scene AD          oyuna bu sahneden başlar
-          --help              bu yardımı gösterir
+          --frames N            N kare çizip çıkar (pencere testi için)
+          --screenshot YOL      son kareyi PNG olarak YOL'a kaydeder (--frames yoksa 60 kare)
+          --profile AD          ayrı bir tercih dosyası kullanır (aynı makinede iki oyuncu)
+          --scene AD            oyuna bu sahneden başlar
+          --server SUNUCU[:PORT]
+                                bu oda sunucusuna bağlanır (ad ya da IP adresi; port yoksa {UdpDefaults.Port});
+                                verilmezse bu makinedekine bağlanır, yoksa oyun kendisi açar
+          --help                bu yardımı gösterir
 
         Tercih dosyaları kullanıcının yerel veri klasöründedir; KAVSAK_DATA_DIR=KLASÖR başka bir klasör seçer.
         """;
@@ -30,11 +34,15 @@ public sealed record DesktopOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>The room server to join; null looks on this machine and hosts one when none answers.</summary>
+    public ServerEndpoint? Server { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>
     /// Reads the arguments. Every option takes its value as the next argument; an option given twice
-    /// keeps the last value. False with a message for anything unknown, a missing value or a bad number.
+    /// keeps the last value. False with a message for anything unknown, a missing value, a bad number or a
+    /// bad server address.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
@@ -49,7 +57,7 @@ public sealed record DesktopOptions
                 continue;
             }
 
-            if (name is not ("--frames" or "--screenshot" or "--profile" or "--scene"))
+            if (name is not ("--frames" or "--screenshot" or "--profile" or "--scene" or "--server"))
             {
                 error = $"Bilinmeyen seçenek: '{name}'";
                 return false;
@@ -78,6 +86,14 @@ public sealed record DesktopOptions
                     break;
                 case "--profile":
                     options = options with { Profile = value };
+                    break;
+                case "--server":
+                    if (!ServerEndpoint.TryParse(value, out var server, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Server = server };
                     break;
                 default:
                     options = options with { Scene = value };

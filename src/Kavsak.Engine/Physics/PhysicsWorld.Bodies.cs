@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        body.Position = rigidbody.Transform.Position.ToJ();
+        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
         body.Orientation = rigidbody.Transform.Rotation.ToJ();
         body.Friction = 0.6f;
         body.SetMassInertia(rigidbody.Mass);
@@ -39,6 +39,28 @@ public sealed partial class PhysicsWorld
         {
             MarkForAttach(collider);
         }
+    }
+
+    /// <summary>
+    /// Puts the body's centre where the rigid body now says, leaving the entity where it is: the colliders
+    /// are hung again around the new centre and the inertia is worked out about it.
+    /// </summary>
+    internal void MoveCenterOfMass(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.Body is not { } body)
+        {
+            return;
+        }
+
+        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
+        body.Orientation = rigidbody.Transform.Rotation.ToJ();
+        rigidbody.SyncedVersion = rigidbody.Transform.Version;
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            MarkForAttach(collider);
+        }
+
+        rigidbody.MassDirty = true;
     }
 
     internal void RemoveRigidbody(Rigidbody rigidbody)
@@ -242,8 +264,9 @@ public sealed partial class PhysicsWorld
 
     private static void RelativePose(Collider collider, Rigidbody rigidbody, out Vector3 position, out Quaternion rotation)
     {
+        // Shapes hang on the body's centre of mass, which is where the simulation keeps the body.
         var inverse = Quaternion.Inverse(rigidbody.Transform.Rotation);
-        position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse);
+        position = Vector3.Transform(collider.Transform.Position - rigidbody.Transform.Position, inverse) - rigidbody.CenterOfMass;
         rotation = Quaternion.Normalize(inverse * collider.Transform.Rotation);
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
             var transform = rigidbody.Transform;
             if (transform.Version != rigidbody.SyncedVersion && rigidbody.Body is { } body)
             {
-                body.Position = transform.Position.ToJ();
+                body.Position = rigidbody.BodyOrigin(transform.Position, transform.Rotation).ToJ();
                 body.Orientation = transform.Rotation.ToJ();
                 rigidbody.SyncedVersion = transform.Version;
             }
@@ -87,7 +87,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            rigidbody.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            var rotation = body.Orientation.ToQ();
+            rigidbody.Transform.SetPositionAndRotation(rigidbody.EntityOrigin(body.Position.ToV(), rotation), rotation);
             rigidbody.SyncedVersion = rigidbody.Transform.Version;
             foreach (var collider in rigidbody.Colliders)
             {

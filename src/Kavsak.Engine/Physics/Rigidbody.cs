@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private float _drag = 0.05f;
     private float _angularDrag = 0.1f;
+    private Vector3 _centerOfMass;
 
     /// <summary>Kilograms; positive and finite.</summary>
     public float Mass
@@ -38,7 +39,31 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Metres per second, world space.</summary>
+    /// <summary>
+    /// Where the mass is centred, in metres along the entity's own axes from its origin (its scale does not
+    /// apply); the body turns about this point and <see cref="Velocity"/> is this point's. The entity's
+    /// origin by default. A change holds from the next physics step and keeps the entity where it is.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => _centerOfMass;
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Refuse(nameof(CenterOfMass));
+                return;
+            }
+
+            _centerOfMass = value;
+            World?.MoveCenterOfMass(this);
+        }
+    }
+
+    /// <summary>The centre of mass in world space, as the simulation has it.</summary>
+    public Vector3 WorldCenterOfMass => Body is null ? BodyOrigin(Transform.Position, Transform.Rotation) : Body.Position.ToV();
+
+    /// <summary>Metres per second of the centre of mass, world space.</summary>
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToV();
@@ -143,8 +168,8 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world position as the simulation has it (the transform's between steps).</summary>
-    public Vector3 Position => Body is null ? Transform.Position : Body.Position.ToV();
+    /// <summary>The entity's world position as the simulation has it (the transform's between steps).</summary>
+    public Vector3 Position => Body is null ? Transform.Position : EntityOrigin(Body.Position.ToV(), Body.Orientation.ToQ());
 
     public Quaternion Rotation => Body is null ? Transform.Rotation : Body.Orientation.ToQ();
 
@@ -193,7 +218,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>The velocity of a world point that moves with this body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Teleports the body (and its transform) to a pose; the velocities stay.</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
@@ -203,6 +228,14 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => App.Physics.AddRigidbody(this);
 
     protected override void OnDisable() => World?.RemoveRigidbody(this);
+
+    /// <summary>Where the simulated body (its centre of mass) sits for an entity at this pose.</summary>
+    internal Vector3 BodyOrigin(Vector3 entityPosition, Quaternion rotation) =>
+        entityPosition + Vector3.Transform(_centerOfMass, rotation);
+
+    /// <summary>Where the entity sits for a simulated body at this pose.</summary>
+    internal Vector3 EntityOrigin(Vector3 bodyPosition, Quaternion rotation) =>
+        bodyPosition - Vector3.Transform(_centerOfMass, rotation);
 
     internal void ApplyDamping(float fixedDeltaTime)
     {

@@ -5,11 +5,21 @@ namespace Kavsak.Engine.Physics;
 
 public sealed partial class WheelCollider
 {
-    // Past this slip angle (radians) the tyre slides and holds a little less than its peak.
+    // A sliding tyre holds a little less than its peak.
     private const float SlidingGripShare = 0.85f;
 
+    // Dampers blow off at high shaft speeds (a hard landing, a pothole): past the knee (metres per second)
+    // each further metre per second adds only this share of the damping, so a sudden blow jolts the body
+    // instead of kicking it back up.
+    private const float DamperKnee = 0.5f;
+    private const float BlowOffShare = 0.1f;
+
+    // A wheel pressed past its travel is brought back out of the bump stop within this many seconds, and
+    // no faster than this many metres per second.
+    private const float BumpStopTime = 0.1f;
+    private const float BumpStopLift = 1f;
+
     private WheelHit _hit;
-    private float _lastCompression;
     private float _spin;
     private Vector3 _pendingForce;
     private Vector3 _pendingPoint;
@@ -45,21 +55,28 @@ public sealed partial class WheelCollider
         var sprungMass = rigidbody.Mass / wheels;
         var gravity = world.Gravity.Length();
 
-        // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in.
+        // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in. Its
+        // speed comes from how the body moves at the mount against the ground, along the suspension: how
+        // fast the ray shortened would count a kerb's whole height as one step's motion and kick the body.
         var compression = reach - ground.Distance;
-        var speed = (compression - _lastCompression) / dt;
-        _lastCompression = compression;
+        var groundVelocity = ground.Collider.AttachedRigidbody?.GetPointVelocity(ground.Point) ?? Vector3.Zero;
+        var speed = -Vector3.Dot(rigidbody.GetPointVelocity(mount) - groundVelocity, up);
         var rest = _suspensionDistance * _spring.TargetPosition;
-        var springForce = (sprungMass * gravity) + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
-        var damperForce = Math.Clamp(_spring.Damper * speed, -sprungMass * gravity * 4f, sprungMass * gravity * 4f);
-        var load = springForce + damperForce;
-        if (compression > _suspensionDistance && speed > 0f)
+        var staticLoad = sprungMass * gravity;
+        var springForce = staticLoad + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
+        var load = springForce + DamperForce(speed, staticLoad);
+        if (compression > _suspensionDistance)
         {
-            // Bottomed out: the bump stop takes what the spring cannot.
-            load += sprungMass * speed / dt;
+            // Bottomed out: the stop holds the body's corner like a contact. Each step it sets the corner moving
+            // out of the stop at a speed that clears it within the stop's time, never faster than its lift: a
+            // landing is stopped dead, and a kerb, or a car set down too low, lifts the corner out without the
+            // stop storing a spring's worth of push to throw the body with.
+            var lift = Math.Min((compression - _suspensionDistance) / BumpStopTime, BumpStopLift);
+            load += sprungMass * (lift + speed) / dt;
         }
 
         load = Math.Max(0f, load);
+        var gripLoad = GripLoad(load, staticLoad);
         SuspensionOffset = Math.Clamp(ground.Distance - _radius, 0f, _suspensionDistance);
         var wheelCenter = mount - (up * SuspensionOffset);
 
@@ -81,14 +98,14 @@ public sealed partial class WheelCollider
         var brakeLimit = _brakeTorque / _radius;
         var brake = -MathF.Sign(along) * Math.Min(brakeLimit, MathF.Abs(along) * effectiveMass / dt);
         var wantedAlong = wantedDrive + brake;
-        var gripAlong = _forwardGrip * load;
+        var gripAlong = _forwardGrip * gripLoad;
         var forceAlong = Math.Clamp(wantedAlong, -gripAlong, gripAlong);
         var forwardSlip = gripAlong > 0f && MathF.Abs(wantedAlong) > gripAlong
             ? (MathF.Abs(wantedAlong) - gripAlong) / gripAlong * MathF.Sign(wantedDrive != 0f ? wantedDrive : -1f)
             : 0f;
 
         // Across the wheel: cancel the sideways slide within the grip; a sliding tyre holds a bit less.
-        var gripAcross = _sidewaysGrip * load;
+        var gripAcross = _sidewaysGrip * gripLoad;
         var wantedAcross = -across * effectiveMass / dt;
         var forceAcross = MathF.Abs(wantedAcross) <= gripAcross
             ? wantedAcross
@@ -115,6 +132,26 @@ public sealed partial class WheelCollider
         _hit = new WheelHit(ground.Point, normal, forward, side, load, forwardSlip, slipAngle, ground.Collider);
     }
 
+    /// <summary>
+    /// Newtons of damping for the suspension's compression speed (metres per second, positive pressing in):
+    /// linear up to the knee, a tenth as steep past it, and never more than four times the wheel's share of
+    /// the weight.
+    /// </summary>
+    private float DamperForce(float speed, float staticLoad)
+    {
+        var shaft = MathF.Abs(speed);
+        var damped = shaft <= DamperKnee ? shaft : DamperKnee + ((shaft - DamperKnee) * BlowOffShare);
+        return MathF.Sign(speed) * Math.Min(_spring.Damper * damped, staticLoad * 4f);
+    }
+
+    /// <summary>
+    /// The load a tyre grips with: its share of the weight grips as it is, more load grips less and less
+    /// and never more than twice that share, so a pressed-in wheel (a kerb, the outside of a bend) cannot
+    /// hold the body with ever more force.
+    /// </summary>
+    private static float GripLoad(float load, float staticLoad) =>
+        staticLoad > 0f ? 2f * staticLoad * load / (staticLoad + load) : load;
+
     internal void ApplyForce()
     {
         if (_hasPendingForce && AttachedRigidbody is { } rigidbody)
@@ -128,7 +165,6 @@ public sealed partial class WheelCollider
     private void Airborne(float dt)
     {
         IsGrounded = false;
-        _lastCompression = 0f;
         SuspensionOffset = _suspensionDistance;
 
         // A free wheel keeps turning and slows down; a driven one spins up a little.

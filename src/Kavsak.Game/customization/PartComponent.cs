@@ -44,11 +44,27 @@ public abstract class PartComponent : NetCallbacks
     /// <summary>The vehicle's child group named after the kind (or this object, when it is that group); null when there is none.</summary>
     protected Entity? Group => _group.IsAlive() ? _group : _group = FindGroup();
 
-    private bool IsRemoteCopy => Network.InRoom && View is { } view && !view.IsMine;
+    private PartRole? _role;
 
-    // Only the owner's own vehicle publishes: a view without an owner that this client merely controls
-    // as master would otherwise overwrite the properties of the master's own vehicle.
-    private bool IsOwnedLocally => Network.InRoom && View?.Owner is { IsLocal: true };
+    private enum PartRole
+    {
+        /// <summary>A plain copy (the garage, the offline world, no view): saved choices, nothing published.</summary>
+        Local,
+
+        /// <summary>The local player's own vehicle in a room: saved choices, published.</summary>
+        OwnedLocally,
+
+        /// <summary>Another player's vehicle in a room: follows its owner's published values only.</summary>
+        RemoteCopy,
+    }
+
+    // Decided once, at start (or at a selection that comes before it). A later transfer of the view does
+    // not make a copy take selections: it follows whoever owns it through the property updates alone.
+    private PartRole Role => _role ??= DecideRole();
+
+    private bool IsRemoteCopy => Role == PartRole.RemoteCopy;
+
+    private bool IsOwnedLocally => Role == PartRole.OwnedLocally;
 
     public override void OnPlayerPropertiesUpdate(Player targetPlayer, NetTable changedProps)
     {
@@ -93,6 +109,23 @@ public abstract class PartComponent : NetCallbacks
         {
             SendPartToNetwork(id);
         }
+    }
+
+    private PartRole DecideRole()
+    {
+        if (!Network.InRoom || View is not { } view)
+        {
+            return PartRole.Local;
+        }
+
+        // Only the owner's own vehicle publishes: a view without an owner that this client merely controls
+        // as master would otherwise overwrite the properties of the master's own vehicle.
+        if (view.Owner is { IsLocal: true })
+        {
+            return PartRole.OwnedLocally;
+        }
+
+        return view.IsMine ? PartRole.Local : PartRole.RemoteCopy;
     }
 
     /// <summary>Hides every present part object.</summary>

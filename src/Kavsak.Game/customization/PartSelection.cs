@@ -28,6 +28,8 @@ public abstract class PartSelection<TPart> : Component
     /// <summary>The part component found by the last search; null when the scene has none.</summary>
     protected TPart? Part { get; private set; }
 
+    private bool _started;
+
     private T_Shop? Shop => tShop.IsAlive() ? tShop : null;
 
     private int Positions => Shop?.ItemCount(Kind) ?? 0;
@@ -48,6 +50,16 @@ public abstract class PartSelection<TPart> : Component
         }
     }
 
+    protected override void OnEnable()
+    {
+        // Shown again (the menu opened again): closing the menu may have put the fitted item and the
+        // position back, so the screen picks its position up from the store.
+        if (_started && FindPart() is { } part)
+        {
+            currentID = StoredPosition(part);
+        }
+    }
+
     protected override void Start()
     {
         tShop = App.FindFirst<T_Shop>();
@@ -64,11 +76,12 @@ public abstract class PartSelection<TPart> : Component
 
         if (FindPart() is { } part)
         {
-            currentID = StartPosition(App.Prefs.GetInt(PartKeys.Position(part.carID, Kind)), Positions);
+            currentID = StoredPosition(part);
         }
 
         Select(currentID);
         UpdateLocks();
+        _started = true;
     }
 
     /// <summary>Fits item <paramref name="id"/> and remembers it as the position; an id outside the positions changes nothing.</summary>
@@ -81,6 +94,7 @@ public abstract class PartSelection<TPart> : Component
         }
 
         currentID = id;
+        App.FindFirst<PartPreview>()?.Selecting(part, Kind);
         part.SelectOnline(id);
         App.Prefs.SetInt(PartKeys.Position(part.carID, Kind), id);
         AfterSelect(shop, part, id);
@@ -132,4 +146,6 @@ public abstract class PartSelection<TPart> : Component
         App.Prefs.GetInt(PartKeys.Owned(part.carID, PartKinds.Of(Kind).ChoiceWord, id)) == PrefKeys.OwnedFlag;
 
     private TPart? FindPart() => Part = App.FindFirst<TPart>();
+
+    private int StoredPosition(TPart part) => StartPosition(App.Prefs.GetInt(PartKeys.Position(part.carID, Kind)), Positions);
 }

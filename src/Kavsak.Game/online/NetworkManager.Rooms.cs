@@ -1,4 +1,6 @@
+using System.Collections;
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Timing;
 using Kavsak.Game.Shell;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Session;
@@ -54,6 +56,7 @@ public sealed partial class NetworkManager
 
     public override void OnConnectedToMaster()
     {
+        _failedAttempts = 0;
         App.Log.Info("MASTER'A BAĞLANDI → Region: " + Network.RegionName);
         if (string.IsNullOrEmpty(Network.NickName))
         {
@@ -68,9 +71,35 @@ public sealed partial class NetworkManager
 
     public override void OnJoinedLobby() => App.Log.Info("Lobby'de → NickName: " + Network.NickName);
 
+    /// <summary>
+    /// Connects again: at once after a connection that was up, and after a small wait, growing with each
+    /// attempt in a row that never came up (real time, so a pause does not hold it).
+    /// </summary>
     public override void OnDisconnected(DisconnectCause cause)
     {
         App.Log.Error("Bağlantı koptu → " + cause);
+        if (_lostRoomCause == DisconnectCause.None)
+        {
+            _lostRoomCause = cause;
+        }
+
+        if (cause != DisconnectCause.ExceptionOnConnect)
+        {
+            Network.ConnectUsingSettings();
+            return;
+        }
+
+        // An address that does not resolve or a transport that cannot start fails within a frame: trying
+        // again every frame would flood the log and spend every frame on the attempt.
+        StartRoutine(ConnectAfter(ReconnectDelay(_failedAttempts++)));
+    }
+
+    /// <summary>Seconds before the next attempt after <paramref name="failedInARow"/> earlier failed ones: 1, 2, 4, 8, then 10.</summary>
+    private static float ReconnectDelay(int failedInARow) => MathF.Min(MathF.Pow(2f, Math.Min(failedInARow, 4)), MaxReconnectDelay);
+
+    private IEnumerator ConnectAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
         Network.ConnectUsingSettings();
     }
 
@@ -107,11 +136,32 @@ public sealed partial class NetworkManager
 
     public override void OnMasterClientSwitched(Player newMasterClient) => ResetAllVehicles();
 
+    /// <summary>
+    /// Out of the room, by a leave or by a lost connection (the session is then already disconnected and
+    /// "disconnected" follows with the cause): either way back to the garage. The lobby is asked for only
+    /// while connected; after a lost connection the reconnection's connected step joins it.
+    /// </summary>
     public override void OnLeftRoom()
     {
         ResetAllVehicles();
-        Network.JoinLobby();
+        if (Network.IsConnectedAndReady)
+        {
+            Network.JoinLobby();
+        }
+        else
+        {
+            _lostRoomCause = DisconnectCause.None;
+        }
+
         App.Scenes.LoadScene(SceneNames.Garage);
+    }
+
+    /// <summary>Why the last room was lost to the connection, once (the garage's notice asks); null when it was not.</summary>
+    internal DisconnectCause? TakeLostRoomCause()
+    {
+        var cause = _lostRoomCause;
+        _lostRoomCause = null;
+        return cause;
     }
 
     /// <summary>The selected option's text as a player limit; anything but a whole number from 0 to 255 is refused with a log line.</summary>

@@ -2,6 +2,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Shell;
 using Kavsak.Net.Callbacks;
+using Kavsak.Net.Session;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Online;
@@ -21,6 +22,16 @@ public sealed partial class NetworkManager : NetCallbacks
     public const string RoomFullMessage = "Oda dolu! Başka bir oda seç.";
 
     private static readonly RunStatic<NetworkManager?> s_instance = new();
+
+    private const float MaxReconnectDelay = 10f;
+
+    // Connection attempts in a row that never came up; the wait before the next one grows with them.
+    private int _failedAttempts;
+
+    // Why the last room ended with the connection, until the garage's notice has told the player: None
+    // from the left-room step until the "disconnected" that follows it names the cause (later failed
+    // reconnections do not).
+    private DisconnectCause? _lostRoomCause;
 
     public InputField? playerNameInput;
 

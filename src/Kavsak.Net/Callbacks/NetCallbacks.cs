@@ -45,6 +45,10 @@ public abstract class NetCallbacks : NetBehaviour, IOnEventCallback
     {
     }
 
+    /// <summary>
+    /// The local player is out of the room and its network objects are gone: after a leave, or when the
+    /// connection is lost in a room (then the session is already disconnected and <c>OnDisconnected</c> follows).
+    /// </summary>
     public virtual void OnLeftRoom()
     {
     }

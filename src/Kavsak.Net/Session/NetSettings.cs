@@ -9,8 +9,8 @@ public sealed record NetSettings
 {
     /// <summary>
     /// The room server's host name or address. Empty means "this machine": the client connects to
-    /// 127.0.0.1 on <see cref="Port"/>, and when nothing holds that port it starts a room server inside
-    /// its own process first, so two windows on one machine meet with no set-up.
+    /// 127.0.0.1 on <see cref="Port"/>, hosting a server there first through <see cref="EmbeddedServer"/>
+    /// when one is given and the port is free. With an address the session never hosts a server.
     /// </summary>
     public string? ServerAddress { get; init; }
 
@@ -23,4 +23,12 @@ public sealed record NetSettings
 
     /// <summary>Makes the connection; when null, UDP to the address above. Tests pass a loopback transport.</summary>
     public Func<IClientTransport>? Transport { get; init; }
+
+    /// <summary>
+    /// Starts a room server in this process on 127.0.0.1 at the settings' <see cref="Port"/>, refereeing
+    /// by their <see cref="Limits"/>; null back means the port is held — by another window's server, which
+    /// is then the one to join. Asked at each connection without <see cref="ServerAddress"/> while none is hosted.
+    /// Null: the session never hosts one (the desktop host hands the game's own in).
+    /// </summary>
+    public Func<NetSettings, IEmbeddedServer?>? EmbeddedServer { get; init; }
 }

@@ -4,19 +4,18 @@ using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
-using Kavsak.Server;
 
 namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
-    private RoomServer? _embedded;
+    private IEmbeddedServer? _embedded;
 
     // Where a failed create or join returns to: the lobby, or just the master server.
     private ClientState _stateBeforeJoin = ClientState.ConnectedToMaster;
 
     /// <summary>The room server this process hosts because no other answered on this machine; null otherwise.</summary>
-    public RoomServer? EmbeddedServer => _embedded;
+    public IEmbeddedServer? EmbeddedServer => _embedded;
 
     /// <summary>
     /// Starts connecting with <see cref="Settings"/>. The result — connected to the master server, or
@@ -46,7 +45,7 @@ public sealed partial class NetworkSession
         return true;
     }
 
-    /// <summary>Closes the connection; <c>OnDisconnected</c> follows in a later dispatch.</summary>
+    /// <summary>Closes the connection; <c>OnDisconnected</c> follows in a later dispatch (after <c>OnLeftRoom</c> in a room).</summary>
     public void Disconnect()
     {
         if (_transport is null || State == ClientState.Disconnected)
@@ -168,15 +167,15 @@ public sealed partial class NetworkSession
             return new UdpClientTransport(Settings.ServerAddress, Settings.Port);
         }
 
-        // Nobody configured a server: use the one on this machine, or become it when the port is free.
-        var server = new RoomServer(
-            new UdpServerTransport(IPAddress.Loopback, Settings.Port),
-            new ServerSettings { Limits = Settings.Limits, ResourceNames = App.Templates.Names.ToHashSet() });
-        server.Log.AddSink((warning, line) => App.Log.Write(warning ? Engine.Core.LogLevel.Warning : Engine.Core.LogLevel.Info, $"[sunucu] {line}"));
-        if (server.Start())
+        // Nobody configured a server: use the one on this machine, or become it when the port is free
+        // (asked again at each connection, so the window that stays takes over when the host closes).
+        if (_embedded is null && Settings.EmbeddedServer is { } host)
         {
-            _embedded = server;
-            App.Log.Info($"Bu makinede oda sunucusu yoktu; oyunun içinde başlatıldı (port {server.Port}).");
+            _embedded = host(Settings);
+            if (_embedded is not null)
+            {
+                App.Log.Info($"Bu makinede oda sunucusu yoktu; oyunun içinde başlatıldı (port {_embedded.Port}).");
+            }
         }
 
         return new UdpClientTransport(IPAddress.Loopback.ToString(), _embedded?.Port ?? Settings.Port);
@@ -198,11 +197,19 @@ public sealed partial class NetworkSession
             _transport = null;
         }
 
+        // A lost connection ends the room as leaving it does: its objects go, then "left room", so the
+        // game's own way out of a room runs; "disconnected" comes last.
+        var wasInRoom = CurrentRoom is not null;
         _inbox.Clear();
         _pausedForLoad = false;
         ForgetRoom();
         MoveTo(ClientState.Disconnected);
         App.Log.Warning($"Sunucu bağlantısı kapandı: {cause}.");
+        if (wasInRoom)
+        {
+            Notify(c => c.OnLeftRoom());
+        }
+
         Notify(c => c.OnDisconnected(cause));
     }
 

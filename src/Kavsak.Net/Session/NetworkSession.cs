@@ -125,7 +125,6 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         }
 
         Guard(() => _transport?.Flush(), "ağ gönderme");
-        Guard(() => _embedded?.Tick(App.Clock.UnscaledDeltaTime), "gömülü sunucu");
     }
 
     void IClientTransportListener.OnConnected() => _inbox.Enqueue(() => Send(new Hello(GameVersion, NickName)));
@@ -217,7 +216,7 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         _transport?.Flush();
         _transport?.Dispose();
         _transport = null;
-        _embedded?.Stop();
+        _embedded?.Dispose();
         _embedded = null;
     }
 }

@@ -9,16 +9,5 @@ namespace Kavsak.Vehicles.Input;
 /// </summary>
 public sealed class AppKeyState(App app) : IKeyState
 {
-    private readonly Dictionary<string, Key?> _keys = new(StringComparer.Ordinal);
-
-    public bool IsHeld(string keyName)
-    {
-        if (!_keys.TryGetValue(keyName, out var key))
-        {
-            key = Enum.TryParse<Key>(keyName, out var parsed) ? parsed : null;
-            _keys[keyName] = key;
-        }
-
-        return key is { } k && app.Ui.FocusedField is null && app.Input.GetKey(k);
-    }
+    public bool IsHeld(Key key) => app.Ui.FocusedField is null && app.Input.GetKey(key);
 }

@@ -1,3 +1,5 @@
+using Kavsak.Engine.Input;
+
 namespace Kavsak.Vehicles.Input;
 
 /// <summary>
@@ -6,17 +8,39 @@ namespace Kavsak.Vehicles.Input;
 /// </summary>
 public sealed class KeyboardVehicleInput(IKeyState keys) : IVehicleInputSource
 {
+    /// <summary>The keys each control answers to; any one of them held is the control fully on.</summary>
+    public static IReadOnlyDictionary<VehicleControl, IReadOnlyList<Key>> Bindings { get; } = new Dictionary<VehicleControl, IReadOnlyList<Key>>
+    {
+        [VehicleControl.Throttle] = [Key.W, Key.UpArrow],
+        [VehicleControl.Brake] = [Key.S, Key.DownArrow],
+        [VehicleControl.SteerLeft] = [Key.A, Key.LeftArrow],
+        [VehicleControl.SteerRight] = [Key.D, Key.RightArrow],
+        [VehicleControl.Handbrake] = [Key.Space],
+        [VehicleControl.Boost] = [Key.LeftShift, Key.RightShift],
+    };
+
     public IKeyState Keys { get; } = keys ?? throw new ArgumentNullException(nameof(keys));
 
-    public float Throttle => Held("W", "UpArrow");
+    public float Throttle => Held(VehicleControl.Throttle);
 
-    public float Brake => Held("S", "DownArrow");
+    public float Brake => Held(VehicleControl.Brake);
 
-    public float Steer => Held("D", "RightArrow") - Held("A", "LeftArrow");
+    public float Steer => Held(VehicleControl.SteerRight) - Held(VehicleControl.SteerLeft);
 
-    public float Handbrake => Held("Space", "Space");
+    public float Handbrake => Held(VehicleControl.Handbrake);
 
-    public float Boost => Held("LeftShift", "RightShift");
+    public float Boost => Held(VehicleControl.Boost);
 
-    private float Held(string key, string other) => Keys.IsHeld(key) || Keys.IsHeld(other) ? 1f : 0f;
+    private float Held(VehicleControl control)
+    {
+        foreach (var key in Bindings[control])
+        {
+            if (Keys.IsHeld(key))
+            {
+                return 1f;
+            }
+        }
+
+        return 0f;
+    }
 }

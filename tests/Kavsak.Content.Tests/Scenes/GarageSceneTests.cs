@@ -6,6 +6,7 @@ using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Online;
 
 namespace Kavsak.Content.Tests.Scenes;
 
@@ -47,6 +48,17 @@ public sealed class GarageSceneTests : IDisposable
         var plain = Garage();
         Assert.Single(plain.FindAll<UnreadableSaveNotice>(includeInactive: true));
         Assert.Null(plain.FindFirst<UnreadableSaveNotice>());
+    }
+
+    [Fact]
+    public void The_garage_holds_the_lost_connection_notice_with_a_close_button_hidden_after_a_plain_start()
+    {
+        var app = Garage();
+
+        var notice = Assert.Single(app.FindAll<ConnectionLostNotice>(includeInactive: true));
+        Assert.NotNull(notice.message);
+        Assert.Contains(notice.Entity.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "CloseButton");
+        Assert.Null(app.FindFirst<ConnectionLostNotice>());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Kavsak.Desktop.Hosting;
+using Kavsak.Net.Protocol.Transport.Udp;
 
 namespace Kavsak.Desktop.Tests.Hosting;
 
@@ -59,10 +60,51 @@ public sealed class DesktopOptionsTests
         Assert.Contains(named, error);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1:47462", "127.0.0.1", 47462)]
+    [InlineData("127.0.0.1", "127.0.0.1", UdpDefaults.Port)]
+    [InlineData("oyun.example.org:1", "oyun.example.org", 1)]
+    [InlineData("localhost:65535", "localhost", 65535)]
+    [InlineData("sunucu-2", "sunucu-2", UdpDefaults.Port)]
+    [InlineData("[::1]:47462", "::1", 47462)]
+    [InlineData("[2001:db8::7]", "2001:db8::7", UdpDefaults.Port)]
+    [InlineData("::1", "::1", UdpDefaults.Port)]
+    public void A_server_is_a_host_and_a_port_that_defaults_to_the_standard_one(string value, string host, int port)
+    {
+        Assert.True(DesktopOptions.TryParse(["--server", value], out var options, out var error), error);
+
+        Assert.Equal(new ServerEndpoint(host, port), options.Server);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:0")]
+    [InlineData("127.0.0.1:65536")]
+    [InlineData("127.0.0.1:")]
+    [InlineData("127.0.0.1:http")]
+    [InlineData("127.0.0.1:+80")]
+    [InlineData(":47462")]
+    [InlineData("999.1.1.1")]
+    [InlineData("1.2.3")]
+    [InlineData("0x7f.0.0.1")]
+    [InlineData("oyun sunucusu")]
+    [InlineData("-oyun.org")]
+    [InlineData("oyun..org")]
+    [InlineData("[::1")]
+    [InlineData("[::1]47462")]
+    [InlineData("[oyun.org]:47462")]
+    [InlineData("::1:47462:x")]
+    public void A_bad_server_address_is_refused_with_a_message_naming_it(string value)
+    {
+        Assert.False(DesktopOptions.TryParse(["--server", value], out _, out var error));
+
+        Assert.Contains($"'{value}'", error);
+        Assert.Contains("--server", error);
+    }
+
     [Fact]
     public void The_usage_text_lists_every_option()
     {
-        foreach (var option in new[] { "--frames", "--screenshot", "--profile", "--scene", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--profile", "--scene", "--server", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage);
         }

@@ -1,5 +1,6 @@
 using Kavsak.Desktop.Input;
 using Kavsak.Engine.Input;
+using Kavsak.Vehicles.Input;
 
 namespace Kavsak.Desktop.Tests.Input;
 
@@ -13,6 +14,14 @@ public sealed class KeyMapTests
         Assert.Equal(engineKeys.Count, KeyMap.Pairs.Count);
         Assert.Equal(engineKeys, KeyMap.Pairs.Select(p => p.Engine).ToHashSet());
         Assert.Equal(KeyMap.Pairs.Count, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_driving_key_reads_a_raylib_key()
+    {
+        var read = KeyMap.Pairs.Select(p => p.Engine).ToHashSet();
+
+        Assert.All(KeyboardVehicleInput.Bindings.SelectMany(b => b.Value), key => Assert.Contains(key, read));
     }
 
     [Theory]

@@ -79,6 +79,30 @@ public sealed class PartNetworkTests
     }
 
     [Fact]
+    public void A_copy_whose_view_is_handed_to_this_player_still_ignores_selections_and_follows_its_properties()
+    {
+        var owner = _room.Join("A");
+        var other = _room.Join("B");
+        var vehicle = PartRoom.Spawn(owner);
+        _room.Pump();
+        var copy = PartRoom.VehicleOf(other, owner);
+        vehicle.GetComponent<NetworkView>()!.TransferOwnership(other.Network().LocalPlayer.ActorNumber);
+        _room.Pump();
+        Assert.True(copy.GetComponent<NetworkView>()!.IsMine);
+
+        PartVehicle.Select(copy, ItemType.Kaput, 2);
+        _room.Pump();
+
+        Assert.Equal([0], PartVehicle.Shown(copy, ItemType.Kaput));
+        Assert.False(other.Prefs.HasKey("7KaputID"));
+        Assert.Empty(Published(other));
+
+        other.Network().LocalPlayer.SetCustomProperties(new NetTable { ["KAPUT"] = 1 });
+        _room.Pump();
+        Assert.Equal([1], PartVehicle.Shown(copy, ItemType.Kaput));
+    }
+
+    [Fact]
     public void Another_players_properties_do_not_move_a_vehicle_they_do_not_own()
     {
         var owner = _room.Join("A");

@@ -23,6 +23,8 @@ internal sealed class GarageControls
 
     public GarageUIBridge Bridge { get; private set; } = null!;
 
+    public ConnectionLostNotice Notice { get; private set; } = null!;
+
     public void Build(App app)
     {
         var canvas = UiBuilder.CreateCanvas(app).Entity;
@@ -47,5 +49,8 @@ internal sealed class GarageControls
         RoomList = app.CreateEntity("RoomListManager").AddComponent<RoomListManager>();
         RoomList.content = UiBuilder.CreateRect(canvas, "odalar").Entity.Transform;
         RoomList.roomItemPrefab = OnlineStandIns.RowTemplate;
+
+        var notice = UiBuilder.CreateRect(canvas, "baglanti koptu").Entity;
+        Notice = notice.AddComponent(new ConnectionLostNotice { message = UiBuilder.CreateText(notice, "yazi", string.Empty), secondsShown = 5f });
     }
 }

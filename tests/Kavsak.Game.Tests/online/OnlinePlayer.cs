@@ -2,22 +2,21 @@ using Kavsak.Engine.Core;
 using Kavsak.Game.Online;
 using Kavsak.Game.Shell;
 using Kavsak.Net;
-using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Session;
 using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Game.Tests.Online;
 
-/// <summary>One player: a run of the app with the stand-in content, its session on the loopback.</summary>
+/// <summary>One player: a run of the app with the stand-in content and its session.</summary>
 internal sealed class OnlinePlayer
 {
-    public OnlinePlayer(Func<IClientTransport> transport, AppOptions? options = null, bool ownershipFixes = false)
+    public OnlinePlayer(NetSettings settings, AppOptions? options = null, bool ownershipFixes = false)
     {
         App = new App(options);
         OnlineStandIns.Register(App, Garage, ownershipFixes);
         Session = App.Network();
-        Session.Settings = new NetSettings { Transport = transport, SerializationRate = 30 };
+        Session.Settings = settings;
         App.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Name);
     }
 

@@ -1,36 +1,18 @@
 using Kavsak.Game.Online;
 using Kavsak.Game.Shell;
-using Kavsak.Net.Protocol.Transport.Loopback;
-using Kavsak.Server;
+using Kavsak.Testing;
 
 namespace Kavsak.Game.Tests.Online;
 
-/// <summary>A room server and players over the loopback, stepped in turn: deterministic and bounded.</summary>
-internal sealed class OnlineWorld
+/// <summary>The shared room harness with the stand-in vehicles as resources, and players that enter through the garage.</summary>
+/// <param name="ownershipFixes">Whether the stand-in vehicles and maps carry the ownership fixes.</param>
+internal sealed class OnlineWorld(bool ownershipFixes = false) : RoomHarness(resourceNames: OnlineStandIns.Vehicles, pumpFrames: 6)
 {
-    private readonly List<OnlinePlayer> _players = [];
-
-    private readonly bool _ownershipFixes;
-
-    /// <param name="ownershipFixes">Whether the stand-in vehicles and maps carry the ownership fixes.</param>
-    public OnlineWorld(bool ownershipFixes = false)
-    {
-        _ownershipFixes = ownershipFixes;
-        Server = new RoomServer(
-            Network.CreateServerTransport(),
-            new ServerSettings { ResourceNames = OnlineStandIns.Vehicles.ToHashSet() });
-        Assert.True(Server.Start());
-    }
-
-    public LoopbackNetwork Network { get; } = new();
-
-    public RoomServer Server { get; }
-
     /// <summary>A player whose app has not run a frame yet (preferences can still be seeded).</summary>
     public OnlinePlayer NewPlayer(Kavsak.Engine.Core.AppOptions? options = null)
     {
-        var player = new OnlinePlayer(Network.CreateClientTransport, options, _ownershipFixes);
-        _players.Add(player);
+        var player = new OnlinePlayer(Settings with { SerializationRate = 30 }, options, ownershipFixes);
+        Add(player.App);
         return player;
     }
 
@@ -78,21 +60,4 @@ internal sealed class OnlineWorld
         world.PumpSeconds(1f);
         return (world, a, b);
     }
-
-    /// <summary>Steps every player a frame and ticks the server, <paramref name="frames"/> times.</summary>
-    public void Pump(int frames = 6)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            foreach (var player in _players)
-            {
-                player.App.Step(1f / 60f);
-            }
-
-            Server.Tick(1f / 60f);
-        }
-    }
-
-    /// <summary>Enough frames for the half-second spawn wait and the copies to arrive.</summary>
-    public void PumpSeconds(float seconds) => Pump((int)MathF.Ceiling(seconds * 60f) + 6);
 }

@@ -118,16 +118,36 @@ public sealed class SpawnTests
     }
 
     [Fact]
-    public void The_name_label_shows_the_local_nickname_on_every_vehicle()
+    public void Every_window_labels_each_car_with_its_owners_nickname_a_late_joiner_too()
     {
         var world = new OnlineWorld();
         var a = world.InRoom("Oda", "Ayşe");
         var b = world.InRoom("Oda", "<b>Bora</b>");
         world.PumpSeconds(1f);
+        var late = world.InRoom("Oda", "Cem");
+        world.PumpSeconds(1f);
 
-        Assert.All(a.App.FindAll<TextMesh3D>(), t => Assert.Equal("Ayşe", t.Text));
-        Assert.Equal(2, b.App.FindAll<TextMesh3D>().Length);
-        Assert.All(b.App.FindAll<TextMesh3D>(), t => Assert.Equal("<b>Bora</b>", t.Text));
+        var names = new Dictionary<int, string> { [a.Actor] = "Ayşe", [b.Actor] = "<b>Bora</b>", [late.Actor] = "Cem" };
+        foreach (var window in new[] { a, b, late })
+        {
+            Assert.Equal(3, window.Vehicles.Length);
+            foreach (var (actor, name) in names)
+            {
+                Assert.Equal(name, window.VehicleOf(actor).GetComponentInChildren<TextMesh3D>()!.Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void Outside_a_room_a_vehicle_is_labelled_with_the_local_nickname()
+    {
+        var world = new OnlineWorld();
+        var player = world.InLobby("Ayşe");
+
+        var car = player.Current(() => player.App.Instantiate("Passat")!);
+        world.Pump(2);
+
+        Assert.Equal("Ayşe", car.GetComponentInChildren<TextMesh3D>()!.Text);
     }
 
     private static readonly IEqualityComparer<(float, float)> Tolerance = new Near(0.05f);

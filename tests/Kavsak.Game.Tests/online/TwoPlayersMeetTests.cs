@@ -9,7 +9,7 @@ public sealed class TwoPlayersMeetTests
     [Fact]
     public void A_creates_a_city_room_B_joins_from_the_list_they_see_each_other_drive_and_B_leaves()
     {
-        var world = new OnlineWorld();
+        var world = new OnlineWorld(ownershipFixes: true);
         var a = world.InLobby("Ayşe");
         var b = world.InLobby("Bora");
 

@@ -1,70 +1,36 @@
-using Kavsak.Net.Protocol.Transport.Loopback;
 using Kavsak.Net.Session;
-using Kavsak.Server;
+using Kavsak.Testing;
 
 namespace Kavsak.Net.Tests.Fixtures;
 
-/// <summary>A room server and any number of players over the loopback, stepped in turn: fully deterministic.</summary>
-public sealed class NetFixture
+/// <summary>The shared room harness with the test car as the one resource, and players that are <see cref="TestClient"/>s.</summary>
+public sealed class NetFixture(RoomServerKind kind = RoomServerKind.Loopback) : RoomHarness(kind, [TestClient.Car])
 {
-    private readonly List<TestClient> _clients = [];
-
-    public NetFixture()
+    /// <summary>A player stepped with the others, not yet connected; <paramref name="settings"/> replace the harness's own.</summary>
+    public TestClient Client(string nickName = "oyuncu", NetSettings? settings = null)
     {
-        Server = new RoomServer(
-            Network.CreateServerTransport(),
-            new ServerSettings { ResourceNames = new HashSet<string> { TestClient.Car } });
-        Assert.True(Server.Start());
+        var client = new TestClient(settings ?? Settings with { SerializationRate = 30 }, nickName);
+        Add(client.App);
+        return client;
     }
-
-    public LoopbackNetwork Network { get; } = new();
-
-    public RoomServer Server { get; }
 
     public TestClient Connect(string nickName = "oyuncu")
     {
-        var client = new TestClient(Network.CreateClientTransport, nickName);
-        _clients.Add(client);
-        Assert.True(client.Session.ConnectUsingSettings());
-        Pump();
-        Assert.Equal(ClientState.ConnectedToMaster, client.Session.State);
+        var client = Client(nickName);
+        Connect(client.App);
         return client;
     }
 
     /// <summary>A player in <paramref name="room"/>, which it creates (with "map" listed in the lobby) when it is the first.</summary>
     public TestClient InRoom(string room, string nickName = "oyuncu", byte maxPlayers = 0)
     {
-        var client = Connect(nickName);
-        if (Server.RoomCount > 0)
+        var client = Client(nickName);
+        EnterRoom(client.App, room, new RoomOptions
         {
-            client.Session.JoinRoom(room);
-        }
-        else
-        {
-            client.Session.CreateRoom(room, new RoomOptions
-            {
-                MaxPlayers = maxPlayers,
-                CustomRoomProperties = new() { ["map"] = "onlinesehir" },
-                CustomRoomPropertiesForLobby = ["map"],
-            });
-        }
-
-        Pump();
-        Assert.True(client.Session.InRoom);
+            MaxPlayers = maxPlayers,
+            CustomRoomProperties = new() { ["map"] = "onlinesehir" },
+            CustomRoomPropertiesForLobby = ["map"],
+        });
         return client;
-    }
-
-    /// <summary>Steps every player a frame and ticks the server, <paramref name="frames"/> times.</summary>
-    public void Pump(int frames = 4)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            foreach (var client in _clients)
-            {
-                client.App.Step(1f / 60f);
-            }
-
-            Server.Tick(1f / 60f);
-        }
     }
 }

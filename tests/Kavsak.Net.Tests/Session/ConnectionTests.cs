@@ -66,6 +66,37 @@ public sealed class ConnectionTests
         Assert.False(guest.Session.InRoom);
     }
 
+    [Theory]
+    [InlineData(true, "disconnected DisconnectByServer")]
+    [InlineData(false, "disconnected DisconnectByClientLogic")]
+    public void A_connection_lost_in_a_room_ends_it_as_a_leave_objects_first_then_left_room_then_disconnected(bool serverStops, string last)
+    {
+        var f = new NetFixture();
+        var host = f.InRoom("Oda", "A");
+        var guest = f.InRoom("Oda", "B");
+        host.SpawnCar();
+        guest.SpawnCar();
+        f.Pump();
+        Assert.Equal(2, guest.Probes.Length);
+        var watcher = guest.App.CreateEntity("Gözcü").AddComponent<LeaveWatcher>();
+
+        if (serverStops)
+        {
+            f.Server.Stop();
+        }
+        else
+        {
+            guest.Session.Disconnect();
+        }
+
+        f.Pump();
+
+        Assert.Equal(["left room", last], guest.Callbacks.Lines.TakeLast(2));
+        Assert.Equal((0, ClientState.Disconnected), watcher.AtLeave);
+        Assert.Null(guest.Session.CurrentRoom);
+        Assert.Equal(0, guest.Actor);
+    }
+
     [Fact]
     public void A_reconnect_from_inside_the_disconnected_callback_works()
     {
@@ -92,6 +123,14 @@ public sealed class ConnectionTests
         f.InRoom("Oda", "C");
 
         Assert.Equal(["entered 3"], watcher.Callbacks.Lines.SkipWhile(l => l != "joined").Skip(1));
+    }
+
+    /// <summary>Notes how many network objects were left, and the session's state, when "left room" came.</summary>
+    private sealed class LeaveWatcher : NetCallbacks
+    {
+        public (int Objects, ClientState State)? AtLeave { get; private set; }
+
+        public override void OnLeftRoom() => AtLeave = (App.FindAll<Probe>().Length, Network.State);
     }
 
     private sealed class Reconnector : NetCallbacks

@@ -5,6 +5,7 @@ using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Tests.Fixtures;
+using Kavsak.Testing;
 
 namespace Kavsak.Net.Tests.Session;
 

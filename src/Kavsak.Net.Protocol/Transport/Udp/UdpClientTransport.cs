@@ -82,7 +82,7 @@ public sealed class UdpClientTransport : UdpEventListener, IClientTransport
         ReportClosed(UdpDefaults.ReasonOf(disconnectInfo.Reason));
 
     public override void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod) =>
-        _listener?.OnData(UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(channel));
+        _listener?.OnData(UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(deliveryMethod));
 
     public override void OnConnectionRequest(ConnectionRequest request) => request.Reject();
 }

@@ -23,8 +23,10 @@ public static class UdpDefaults
     internal static DeliveryMethod DeliveryOf(NetChannel channel) =>
         channel == NetChannel.ReliableOrdered ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
 
-    internal static NetChannel ChannelOf(byte channel) =>
-        channel == 0 ? NetChannel.ReliableOrdered : NetChannel.Unreliable;
+    // Read from the delivery method, not the channel number: LiteNetLib numbers only its reliable
+    // channels and hands every unreliable packet over as channel 0.
+    internal static NetChannel ChannelOf(DeliveryMethod deliveryMethod) =>
+        deliveryMethod == DeliveryMethod.Unreliable ? NetChannel.Unreliable : NetChannel.ReliableOrdered;
 
     internal static TransportCloseReason ReasonOf(DisconnectReason reason) => reason switch
     {

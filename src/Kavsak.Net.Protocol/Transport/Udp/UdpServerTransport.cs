@@ -94,7 +94,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
     {
         if (peer.Tag is int id)
         {
-            _listener?.OnPeerData(id, UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(channel));
+            _listener?.OnPeerData(id, UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(deliveryMethod));
         }
     }
 }

@@ -1,6 +1,6 @@
 using Kavsak.Net.Protocol.Transport;
 
-namespace Kavsak.Net.Tests.Fixtures;
+namespace Kavsak.Testing;
 
 /// <summary>A transport listener for connections whose answers a test does not read.</summary>
 public sealed class SilentListener : IClientTransportListener, IServerTransportListener
