@@ -5,17 +5,21 @@ namespace Kavsak.Engine.UI;
 public sealed partial class UiSystem
 {
     private readonly List<Canvas> _drawCanvases = [];
+    private readonly List<UiDrawCommand> _drawCommands = [];
 
     /// <summary>
     /// Everything the UI shows now, in draw order: canvases by sort order, inside each canvas parents
     /// before children and earlier siblings before later ones. Brings the layout up to date first. Colours
     /// carry group opacity and control tints; text is laid out with <see cref="TextMeasurer"/>; each
-    /// command carries the clip of the masks above it.
+    /// command carries the clip of the masks above it. The list is the UI's own and is refilled by the next
+    /// call (the host draws it at once; copy it to keep it); an element that did not change hands out the
+    /// same command as the frame before.
     /// </summary>
     public IReadOnlyList<UiDrawCommand> CollectDrawCommands()
     {
         UpdateLayout();
-        var visitor = new DrawVisitor(this, []);
+        _drawCommands.Clear();
+        var visitor = new DrawVisitor(this, _drawCommands);
         var canvases = RootCanvases(_drawCanvases);
         for (var i = 0; i < canvases.Count; i++)
         {

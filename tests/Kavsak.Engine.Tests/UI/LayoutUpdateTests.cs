@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Testing;
 
 namespace Kavsak.Engine.Tests.UI;
 
@@ -57,13 +58,13 @@ public sealed class LayoutUpdateTests
     [Fact]
     public void Frames_without_changes_measure_no_text_and_ask_no_size_even_when_values_are_written_again()
     {
-        var measurer = new CountingMeasurer();
+        var measurer = new RecordingTextMeasurer();
         var column = new Column(measurer: measurer, rows: s_rows);
-        var asked = UiBuilder.CreateRect(column.Layout.Entity, "Sayaç").Entity.AddComponent<CountingElement>();
+        var asked = UiBuilder.CreateRect(column.Layout.Entity, "Sayaç").Entity.AddComponent<SizeAskCounter>();
         column.Ui.Step();
         column.Ui.Draw();
         measurer.Measured.Clear();
-        asked.Count = 0;
+        asked.Asked = 0;
 
         for (var i = 0; i < 5; i++)
         {
@@ -77,13 +78,13 @@ public sealed class LayoutUpdateTests
         }
 
         Assert.Empty(measurer.Measured);
-        Assert.Equal(0, asked.Count);
+        Assert.Equal(0, asked.Asked);
     }
 
     [Fact]
     public void A_changed_row_is_the_only_text_measured_again()
     {
-        var measurer = new CountingMeasurer();
+        var measurer = new RecordingTextMeasurer();
         var column = new Column(measurer: measurer, rows: s_rows);
         measurer.Measured.Clear();
 
@@ -101,15 +102,15 @@ public sealed class LayoutUpdateTests
         var other = UiBuilder.CreateCanvas(column.Ui.App, "Öteki");
         var otherColumn = UiBuilder.CreateRect(other.Entity, "Öteki sütun");
         otherColumn.Entity.AddComponent<VerticalLayout>();
-        var asked = UiBuilder.CreateRect(otherColumn.Entity, "Sayaç").Entity.AddComponent<CountingElement>();
+        var asked = UiBuilder.CreateRect(otherColumn.Entity, "Sayaç").Entity.AddComponent<SizeAskCounter>();
         column.Ui.Step();
-        asked.Count = 0;
+        asked.Asked = 0;
 
         column.Add(new Row("dört", "dört"));
         column.Ui.Step();
         column.Ui.App.Ui.ForceUpdateCanvases();
 
-        Assert.Equal(0, asked.Count);
+        Assert.Equal(0, asked.Asked);
         Assert.Equal(4, column.Shape().Length - 1);
     }
 
@@ -172,37 +173,5 @@ public sealed class LayoutUpdateTests
         public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize, fontSize);
 
         public float LineHeight(float fontSize) => fontSize * 1.2f;
-    }
-
-    private sealed class CountingMeasurer : ITextMeasurer
-    {
-        private readonly ApproximateTextMeasurer _inner = new();
-
-        public List<string> Measured { get; } = [];
-
-        public Vector2 Measure(string text, float fontSize)
-        {
-            Measured.Add(text);
-            return _inner.Measure(text, fontSize);
-        }
-
-        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
-    }
-
-    /// <summary>A row that counts how often a layout asks its size.</summary>
-    private sealed class CountingElement : Component, ILayoutElement
-    {
-        public int Count { get; set; }
-
-        public float PreferredWidth
-        {
-            get
-            {
-                Count++;
-                return 40f;
-            }
-        }
-
-        public float PreferredHeight => 20f;
     }
 }

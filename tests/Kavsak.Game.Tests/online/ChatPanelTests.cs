@@ -1,6 +1,7 @@
 using Kavsak.Engine.Input;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
+using Kavsak.Testing;
 
 namespace Kavsak.Game.Tests.Online;
 
@@ -154,8 +155,9 @@ public sealed class ChatPanelTests
             column.Entity.AddComponent<VerticalLayout>();
             return UiBuilder.CreateRect(column.Entity, "Satır").Entity.AddComponent<SizeAskCounter>();
         });
-        var measured = new List<string>();
-        B.App.Ui.TextMeasurer = new RecordingMeasurer(measured);
+        var measurer = new RecordingTextMeasurer();
+        var measured = measurer.Measured;
+        B.App.Ui.TextMeasurer = measurer;
         World.PumpSeconds(1f);
         measured.Clear();
         other.Asked = 0;
@@ -173,35 +175,5 @@ public sealed class ChatPanelTests
         player.Current(() => { panel.Field.ActivateInputField(); return 0; });
         player.App.Input.AddTypedText(text);
         World.Pump(1);
-    }
-
-    private sealed class RecordingMeasurer(List<string> measured) : ITextMeasurer
-    {
-        private readonly ApproximateTextMeasurer _inner = new();
-
-        public System.Numerics.Vector2 Measure(string text, float fontSize)
-        {
-            measured.Add(text);
-            return _inner.Measure(text, fontSize);
-        }
-
-        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
-    }
-
-    /// <summary>A row that counts how often a layout asks its size.</summary>
-    private sealed class SizeAskCounter : Kavsak.Engine.Core.Component, ILayoutElement
-    {
-        public int Asked { get; set; }
-
-        public float PreferredWidth
-        {
-            get
-            {
-                Asked++;
-                return 40f;
-            }
-        }
-
-        public float PreferredHeight => 20f;
     }
 }
