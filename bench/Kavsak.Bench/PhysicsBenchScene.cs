@@ -8,10 +8,16 @@ namespace Kavsak.Bench;
 /// <summary>
 /// A busy street for the physics benchmarks: 41 raycast-wheel cars driving in circles, 40 walking
 /// characters (capsules), 20 loose boxes and 2 trigger zones on flat ground, one fixed step per frame.
+/// The cars' circles (about x -230 to 450, z -170 to 470) pass through the zones but never reach the
+/// walkers or the boxes, so a step costs the same all through a run instead of jumping when a car
+/// ploughs into a stack.
 /// </summary>
 public static class PhysicsBenchScene
 {
     public const float FixedStep = 0.02f;
+
+    /// <summary>Where the walkers and the boxes stand, well clear of the cars.</summary>
+    public const float AsideZ = -400f;
 
     public static App Build()
     {
@@ -31,7 +37,7 @@ public static class PhysicsBenchScene
         for (var i = 0; i < 40; i++)
         {
             var walker = app.CreateEntity($"walker {i}");
-            walker.Transform.Position = new Vector3(-20f - ((i % 8) * 3f), 0.02f, (i / 8) * 3f);
+            walker.Transform.Position = new Vector3(-20f - ((i % 8) * 3f), 0.02f, AsideZ + ((i / 8) * 3f));
             walker.AddComponent<CharacterController>().Center = new Vector3(0f, 0.9f, 0f);
             walker.AddComponent<Walker>();
         }
@@ -39,7 +45,7 @@ public static class PhysicsBenchScene
         for (var i = 0; i < 20; i++)
         {
             var box = app.CreateEntity($"box {i}");
-            box.Transform.Position = new Vector3(-60f - ((i % 5) * 2f), 0.5f + ((i / 5) * 1.05f), 0f);
+            box.Transform.Position = new Vector3(-60f - ((i % 5) * 2f), 0.5f + ((i / 5) * 1.05f), AsideZ);
             box.AddComponent<BoxCollider>();
             box.AddComponent<Rigidbody>().Mass = 30f;
         }

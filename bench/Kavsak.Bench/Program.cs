@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Kavsak.Bench.Net;
 
@@ -5,7 +6,10 @@ namespace Kavsak.Bench;
 
 /// <summary>
 /// BenchmarkDotNet suites by default; <c>relay [N ...]</c> runs the room server's relay-capacity
-/// measurement for the given client counts (100, 500 and 1000 when none are given).
+/// measurement for the given client counts (100, 500 and 1000 when none are given); <c>soak [minutes
+/// [players [phase seconds [server heap MB]]]]</c> runs the standalone server under honest players and an
+/// attacker (10 minutes, 500 players, 20-second attack phases and no heap limit when none are given;
+/// <c>soak 1 100 6</c> is a short run, <c>soak 10 500 20 48</c> holds the server to a 48 MB heap).
 /// </summary>
 public static class Program
 {
@@ -15,6 +19,16 @@ public static class Program
         {
             var counts = args.Skip(1).Select(int.Parse).ToArray();
             RelayCapacity.Run(counts.Length > 0 ? counts : [100, 500, 1000]);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            var minutes = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+            var players = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 500;
+            var phaseSeconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 20;
+            int? heapMb = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : null;
+            Soak.Run(minutes, players, phaseSeconds, heapMb);
             return;
         }
 

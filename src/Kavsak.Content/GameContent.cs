@@ -1,3 +1,4 @@
+using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Vehicles;
@@ -21,9 +22,13 @@ public static class GameContent
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
         app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
+        app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
+        app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
         VehicleTemplates.Register(app);
+        TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
+        CharacterTemplate.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));

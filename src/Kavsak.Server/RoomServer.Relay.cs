@@ -18,7 +18,10 @@ public sealed partial class RoomServer
         return peer.Room;
     }
 
-    /// <summary>Properties are merged (a null value removes its key) and echoed to everybody, the setter included.</summary>
+    /// <summary>
+    /// Properties are merged (a null value removes its key) and echoed to everybody, the setter included. A
+    /// set that would take the player past its key or byte bound is refused whole, and the setter is told.
+    /// </summary>
     private void OnSetPlayerProperties(ServerPeer peer, SetPlayerProperties m)
     {
         if (RoomOf(peer, "özellik") is not { } room)
@@ -28,20 +31,14 @@ public sealed partial class RoomServer
 
         if (m.ActorNumber != peer.ActorNumber)
         {
-            Refuse(peer, $"başka oyuncunun ({m.ActorNumber}) özelliklerini yazma");
+            Refuse(peer, m.Kind, ReturnCode.InvalidRequest, $"başka oyuncunun ({m.ActorNumber}) özelliklerini yazma");
             return;
         }
 
-        foreach (var (key, value) in m.Properties)
+        if (peer.Properties.TryMerge(m.Properties, Settings.MaxPlayerPropertyKeys, Settings.MaxPlayerPropertyBytes) is { } overLimit)
         {
-            if (value is null)
-            {
-                peer.Properties.Remove(key);
-            }
-            else
-            {
-                peer.Properties[key] = value;
-            }
+            Refuse(peer, m.Kind, ReturnCode.LimitExceeded, $"özellik sınırı: {overLimit}");
+            return;
         }
 
         Broadcast(room, new PlayerPropertiesChanged(peer.ActorNumber, m.Properties));
@@ -62,10 +59,15 @@ public sealed partial class RoomServer
         }
 
         room.SceneName = m.SceneName;
+        room.SceneLoad++;
         room.ClearObjects();
-        Broadcast(room, new SceneLoadRelayed(m.SceneName), except: peer);
+        Broadcast(room, new SceneLoadRelayed(m.SceneName, room.SceneLoad), except: peer);
     }
 
+    /// <summary>
+    /// Keeps the object for late joiners and tells the others. One made for a scene the room has already
+    /// left (its spawn crossed the master's load) is refused, and its sender is told it is gone.
+    /// </summary>
     private void OnInstantiate(ServerPeer peer, Instantiate m)
     {
         if (RoomOf(peer, "nesne oluşturma") is not { } room)
@@ -83,6 +85,13 @@ public sealed partial class RoomServer
             || m.ViewIds.Distinct().Count() != m.ViewIds.Length)
         {
             Refuse(peer, $"geçersiz görünüm numaraları ({string.Join(", ", m.ViewIds)})");
+            return;
+        }
+
+        if (m.SceneLoad != room.SceneLoad)
+        {
+            Refuse(peer, $"eski sahnenin nesnesi '{m.ResourceName}' (yükleme {m.SceneLoad}, oda {room.SceneLoad})");
+            Send(peer, new Destroyed(m.ViewIds[0]));
             return;
         }
 
@@ -120,7 +129,7 @@ public sealed partial class RoomServer
         Broadcast(room, new Destroyed(record?.ViewIds[0] ?? m.ViewId), except: peer);
     }
 
-    /// <summary>An RPC to all has already run on the sender, so only the others get it.</summary>
+    /// <summary>An RPC to all has already run on the sender, so only the others get it. Some methods (the chat's) have a rate per player.</summary>
     private void OnRpc(ServerPeer peer, Rpc m)
     {
         if (RoomOf(peer, "RPC") is not { } room)
@@ -131,6 +140,12 @@ public sealed partial class RoomServer
         if (!room.HasView(m.ViewId))
         {
             Refuse(peer, $"bilinmeyen görünüme {m.ViewId} RPC '{m.Method}'");
+            return;
+        }
+
+        if (!peer.TryCall(m.Method, _time))
+        {
+            Refuse(peer, $"'{m.Method}' sıklık sınırı aşıldı");
             return;
         }
 
@@ -194,7 +209,10 @@ public sealed partial class RoomServer
         Broadcast(room, new StreamRelayed(peer.ActorNumber, m.ViewId, m.Sequence, m.Values), except: peer, channel: NetChannel.Unreliable);
     }
 
-    /// <summary>A transfer comes from the view's controller only and is told to everybody, the sender included.</summary>
+    /// <summary>
+    /// A transfer comes from the view's controller only and is told to everybody, the sender included. A
+    /// refused one is answered with the view's current owner, so the sender never keeps a wrong belief.
+    /// </summary>
     private void OnTransfer(ServerPeer peer, TransferOwnership m)
     {
         if (RoomOf(peer, "sahiplik devri") is not { } room)
@@ -204,17 +222,23 @@ public sealed partial class RoomServer
 
         if (!room.HasView(m.ViewId) || room.ControllerOf(m.ViewId) != peer.ActorNumber)
         {
-            Refuse(peer, $"sahibi olmadığı görünümü ({m.ViewId}) devretme");
+            RefuseTransfer(peer, room, m, $"sahibi olmadığı görünümü ({m.ViewId}) devretme");
             return;
         }
 
         if (m.NewOwner != 0 && !room.Actors.ContainsKey(m.NewOwner))
         {
-            Refuse(peer, $"odada olmayan oyuncuya ({m.NewOwner}) devir");
+            RefuseTransfer(peer, room, m, $"odada olmayan oyuncuya ({m.NewOwner}) devir");
             return;
         }
 
         room.ViewOwners[m.ViewId] = m.NewOwner;
         Broadcast(room, new OwnershipChanged(m.ViewId, m.NewOwner));
+    }
+
+    private void RefuseTransfer(ServerPeer peer, ServerRoom room, TransferOwnership m, string what)
+    {
+        Refuse(peer, what);
+        Send(peer, new OwnershipChanged(m.ViewId, room.ViewOwners.GetValueOrDefault(m.ViewId)));
     }
 }

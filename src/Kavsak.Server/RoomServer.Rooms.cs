@@ -6,9 +6,11 @@ namespace Kavsak.Server;
 
 public sealed partial class RoomServer
 {
-    // Rooms by (game version, name): players of another game version never meet.
+    // A long room list goes in parts of at most this many rows and bytes, so no message of it grows without bound.
     private const int RoomListRowsPerMessage = 100;
+    private const int RoomListBytesPerMessage = 16 * 1024;
 
+    // Rooms by (game version, name): players of another game version never meet.
     private readonly Dictionary<(string Version, string Name), ServerRoom> _rooms = [];
 
     private void OnJoinLobby(ServerPeer peer)
@@ -21,17 +23,25 @@ public sealed partial class RoomServer
 
         peer.MoveTo(PeerState.InLobby);
         Send(peer, new LobbyJoined());
-        var rows = _rooms.Values.Where(r => r.GameVersion == peer.GameVersion).Select(r => r.ToListEntry(removed: false)).ToArray();
-        if (rows.Length == 0)
+        var part = new List<RoomListEntry>();
+        var partBytes = 0;
+        foreach (var room in _rooms.Values.Where(r => r.GameVersion == peer.GameVersion))
         {
-            Send(peer, new RoomListChanged([]));
+            var row = room.ToListEntry(removed: false);
+            var rowBytes = room.ListEntryBytes;
+            if (part.Count == RoomListRowsPerMessage || (part.Count > 0 && partBytes + rowBytes > RoomListBytesPerMessage))
+            {
+                Send(peer, new RoomListChanged([.. part]));
+                part.Clear();
+                partBytes = 0;
+            }
+
+            part.Add(row);
+            partBytes += rowBytes;
         }
 
-        // A long list goes in parts, so no datagram of it grows without bound.
-        foreach (var part in rows.Chunk(RoomListRowsPerMessage))
-        {
-            Send(peer, new RoomListChanged(part));
-        }
+        // The last part; with no room at all, an empty list says so.
+        Send(peer, new RoomListChanged([.. part]));
     }
 
     private void OnCreateRoom(ServerPeer peer, CreateRoom m)
@@ -56,6 +66,14 @@ public sealed partial class RoomServer
         }
 
         var room = new ServerRoom(m.Name, peer.GameVersion, m.MaxPlayers, m.CleanupOnLeave, m.Properties, m.LobbyKeys);
+        if (room.ListedPropertyBytes > Settings.MaxListedPropertyBytes)
+        {
+            var what = $"lobide listelenen özellikler {room.ListedPropertyBytes} bayt, sınır {Settings.MaxListedPropertyBytes}";
+            Refuse(peer, what);
+            Send(peer, new CreateRoomFailed(ReturnCode.LimitExceeded, $"Oda kurulamadı: {what}."));
+            return;
+        }
+
         _rooms[key] = room;
         Log.Info($"Oda açıldı: '{room.Name}' (sınır {room.MaxPlayers}).");
         Enter(peer, room, created: true);
@@ -100,22 +118,28 @@ public sealed partial class RoomServer
     /// <summary>
     /// A joiner gets, in this order: the room with the master's scene and every player's properties, then
     /// every kept object, then the ownership changes since those objects were made. Only then do the
-    /// others hear of it.
+    /// others hear of it. A room whose players no longer fit one message turns the joiner away as full.
     /// </summary>
     private void Enter(ServerPeer peer, ServerRoom room, bool created)
     {
-        peer.MoveTo(PeerState.InRoom);
-        peer.Room = room;
-        peer.ActorNumber = room.NextActorNumber();
-        peer.Properties = [];
-        room.Actors[peer.ActorNumber] = peer;
-        if (room.MasterActor == 0)
+        var actor = room.NextActorNumber();
+        var master = room.MasterActor == 0 ? actor : room.MasterActor;
+        var players = room.Actors.Values.Select(p => p.Snapshot()).Append(new PlayerSnapshot(actor, peer.NickName, [])).ToArray();
+        var joined = new JoinedRoom(room.Name, room.MaxPlayers, created, actor, master, room.Properties, room.SceneName, room.SceneLoad, players);
+        if (!Fits(joined, out var data, out var error))
         {
-            room.MasterActor = peer.ActorNumber;
+            Refuse(peer, $"'{room.Name}' odasının bilgisi bir mesaja sığmıyor ({error})");
+            Send(peer, new JoinRoomFailed(ReturnCode.RoomFull, "Oda dolu."));
+            return;
         }
 
-        var players = room.Actors.Values.Select(p => new PlayerSnapshot(p.ActorNumber, p.NickName, p.Properties)).ToArray();
-        Send(peer, new JoinedRoom(room.Name, room.MaxPlayers, created, peer.ActorNumber, room.MasterActor, room.Properties, room.SceneName, players));
+        peer.MoveTo(PeerState.InRoom);
+        peer.Room = room;
+        peer.ActorNumber = actor;
+        peer.Properties = new PlayerProperties();
+        room.Actors[actor] = peer;
+        room.MasterActor = master;
+        SendEncoded(peer, data, Net.Protocol.Transport.NetChannel.ReliableOrdered, joined.Kind);
         foreach (var record in room.Objects)
         {
             Send(peer, new Instantiated(record.Creator, record.ResourceName, record.ViewIds, record.Position, record.Rotation, record.Group, record.Data));
@@ -129,7 +153,7 @@ public sealed partial class RoomServer
             }
         }
 
-        Broadcast(room, new PlayerJoined(new PlayerSnapshot(peer.ActorNumber, peer.NickName, peer.Properties)), except: peer);
+        Broadcast(room, new PlayerJoined(peer.Snapshot()), except: peer);
         AnnounceRow(room, removed: false);
     }
 

@@ -9,8 +9,10 @@ namespace Kavsak.Server;
 /// <summary>
 /// The room server: lobby per game version, rooms, actors, master client, and the referee of everything
 /// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport once,
-/// handles what arrived in order, and flushes once. A client that breaks the protocol is dropped; a
-/// well-formed request the rules refuse is logged and ignored. Nothing a client sends can throw out of a tick.
+/// handles what arrived in order, watches for peers that take without giving, and flushes once. A client
+/// that breaks the protocol is dropped; a well-formed request the rules refuse is logged (at a bounded rate
+/// per client) and ignored. Nothing a client sends can throw out of a tick, and nothing the server keeps or
+/// sends for a client grows without bound.
 /// </summary>
 public sealed partial class RoomServer : IServerTransportListener, IDisposable
 {
@@ -47,6 +49,9 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
     /// <summary>Well-formed requests the rules refused.</summary>
     public long RequestsRefused { get; private set; }
 
+    /// <summary>Messages to clients that could not be encoded or carried, and were skipped.</summary>
+    public long MessagesNotSent { get; private set; }
+
     /// <summary>Starts listening; false (and logged) when the transport cannot.</summary>
     public bool Start()
     {
@@ -73,6 +78,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
         _time += Math.Max(0f, deltaSeconds);
         _transport.Poll();
+        WatchPeers();
         _transport.Flush();
     }
 
@@ -86,23 +92,12 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         IsRunning = false;
         _transport.Stop();
         _peers.Clear();
+        _addresses.Clear();
         _rooms.Clear();
         Log.Info("Oda sunucusu durdu.");
     }
 
     public void Dispose() => Stop();
-
-    void IServerTransportListener.OnPeerConnected(int peerId) =>
-        _peers[peerId] = new ServerPeer(peerId, new RateLimiter(Settings.Limits.MaxMessagesPerSecond, Settings.Limits.MessageBurst));
-
-    void IServerTransportListener.OnPeerDisconnected(int peerId, TransportCloseReason reason)
-    {
-        if (_peers.Remove(peerId, out var peer))
-        {
-            LeaveEverything(peer);
-            peer.MoveTo(PeerState.Closed);
-        }
-    }
 
     void IServerTransportListener.OnPeerData(int peerId, byte[] data, NetChannel channel)
     {
@@ -115,6 +110,12 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         if (!peer.Rate.TryTake(_time))
         {
             Drop(peer, "mesaj sınırı aşıldı");
+            return;
+        }
+
+        if (!peer.ByteRate.TryTake(_time, data.Length))
+        {
+            Drop(peer, "bayt sınırı aşıldı");
             return;
         }
 
@@ -199,32 +200,95 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
         ClientsDropped++;
         Log.Warning($"İstemci {peer} düşürüldü: {reason}.");
-        LeaveEverything(peer);
-        peer.MoveTo(PeerState.Closed);
-        _peers.Remove(peer.PeerId);
+        Forget(peer);
         _transport.Disconnect(peer.PeerId);
     }
 
-    /// <summary>A request the rules refuse: logged, ignored, and the client stays.</summary>
+    /// <summary>A request the rules refuse: logged (at the client's log rate), ignored, and the client stays.</summary>
     private void Refuse(ServerPeer peer, string what)
     {
         RequestsRefused++;
-        Log.Warning($"İstemci {peer} reddedildi: {what}.");
+        if (peer.Refusals.Pass(_time, $"İstemci {peer} reddedildi: {what}.") is { } line)
+        {
+            Log.Warning(line);
+        }
     }
 
-    private void Send(ServerPeer peer, IServerMessage message, NetChannel channel = NetChannel.ReliableOrdered) =>
-        _transport.Send(peer.PeerId, MessageCodec.Encode(message, NetLimits.ServerMessages), channel);
+    /// <summary>A refusal the sender is told of, for a request that has no answer of its own.</summary>
+    private void Refuse(ServerPeer peer, MessageKind request, short code, string what)
+    {
+        Refuse(peer, what);
+        Send(peer, new Refused(request, code, what));
+    }
+
+    /// <summary>Sends one message to one client; one that cannot be encoded or carried is logged and skipped, for this client only.</summary>
+    private bool Send(ServerPeer peer, IServerMessage message, NetChannel channel = NetChannel.ReliableOrdered) =>
+        TryEncode(peer, message, out var data) && SendEncoded(peer, data, channel, message.Kind);
 
     /// <summary>Sends one message to every player of a room but <paramref name="except"/>, encoding it once.</summary>
     private void Broadcast(ServerRoom room, IServerMessage message, ServerPeer? except = null, NetChannel channel = NetChannel.ReliableOrdered)
     {
-        var data = MessageCodec.Encode(message, NetLimits.ServerMessages);
+        if (!TryEncode(except, message, out var data))
+        {
+            return;
+        }
+
         foreach (var player in room.Actors.Values)
         {
             if (player != except)
             {
-                _transport.Send(player.PeerId, data, channel);
+                SendEncoded(player, data, channel, message.Kind);
             }
         }
+    }
+
+    private bool TryEncode(ServerPeer? cause, IServerMessage message, out byte[] data)
+    {
+        if (Fits(message, out data, out var error))
+        {
+            return true;
+        }
+
+        MessagesNotSent++;
+        var line = $"{message.Kind} gönderilmedi: {error}";
+        if ((cause is null ? line : cause.Refusals.Pass(_time, line)) is { } written)
+        {
+            Log.Warning(written);
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the message can be encoded within the limits of what the server sends; its bytes when it can.</summary>
+    private static bool Fits(IServerMessage message, out byte[] data, out string? error)
+    {
+        try
+        {
+            data = MessageCodec.Encode(message, NetLimits.ServerMessages);
+            error = null;
+            return true;
+        }
+        catch (WireFormatException e)
+        {
+            data = [];
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private bool SendEncoded(ServerPeer peer, byte[] data, NetChannel channel, MessageKind kind)
+    {
+        if (_transport.Send(peer.PeerId, data, channel))
+        {
+            return true;
+        }
+
+        MessagesNotSent++;
+        if (peer.Refusals.Pass(_time, $"{kind} istemci {peer} için gönderilemedi ({data.Length} bayt).") is { } line)
+        {
+            Log.Warning(line);
+        }
+
+        return false;
     }
 }

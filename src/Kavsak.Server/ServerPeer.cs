@@ -1,11 +1,28 @@
+using Kavsak.Net.Protocol.Messages;
+
 namespace Kavsak.Server;
 
 /// <summary>One connected client. Its state changes only through <see cref="MoveTo"/>, which refuses a jump the protocol does not allow.</summary>
-internal sealed class ServerPeer(int peerId, RateLimiter rate)
+internal sealed class ServerPeer(int peerId, string address, double connectedAt, ServerSettings settings)
 {
+    private readonly Dictionary<string, RateLimiter> _rpcRates = new(StringComparer.Ordinal);
+
     public int PeerId { get; } = peerId;
 
-    public RateLimiter Rate { get; } = rate;
+    /// <summary>Where it connects from; the server caps connections per address.</summary>
+    public string Address { get; } = address;
+
+    /// <summary>Server time of the connection, for the hello deadline.</summary>
+    public double ConnectedAt { get; } = connectedAt;
+
+    public RateLimiter Rate { get; } = new(settings.Limits.MaxMessagesPerSecond, settings.Limits.MessageBurst);
+
+    public RateLimiter ByteRate { get; } = new(settings.Limits.MaxBytesPerSecond, settings.Limits.ByteBurst);
+
+    public LogThrottle Refusals { get; } = new(settings.RefusalLog);
+
+    /// <summary>Server time since which more than the allowed bytes wait for it; null while under.</summary>
+    public double? OverQueueSince { get; set; }
 
     public PeerState State { get; private set; } = PeerState.AwaitingHello;
 
@@ -17,7 +34,23 @@ internal sealed class ServerPeer(int peerId, RateLimiter rate)
 
     public int ActorNumber { get; set; }
 
-    public Kavsak.Net.Protocol.NetTable Properties { get; set; } = [];
+    public PlayerProperties Properties { get; set; } = new();
+
+    /// <summary>Whether a call of <paramref name="method"/> fits its per-player rate; methods without a limit always do.</summary>
+    public bool TryCall(string method, double now)
+    {
+        if (!_rpcRates.TryGetValue(method, out var rate))
+        {
+            if (!settings.RpcRateLimits.TryGetValue(method, out var limit))
+            {
+                return true;
+            }
+
+            rate = _rpcRates[method] = new RateLimiter(limit);
+        }
+
+        return rate.TryTake(now);
+    }
 
     public bool MoveTo(PeerState next)
     {
@@ -37,6 +70,8 @@ internal sealed class ServerPeer(int peerId, RateLimiter rate)
 
         return allowed;
     }
+
+    public PlayerSnapshot Snapshot() => new(ActorNumber, NickName, Properties.Table);
 
     public override string ToString() => ActorNumber > 0 ? $"#{PeerId} ({NickName}, oyuncu {ActorNumber})" : $"#{PeerId} ({NickName})";
 }

@@ -1,4 +1,5 @@
 using Kavsak.Net.Protocol;
+using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
 
 namespace Kavsak.Server;
@@ -9,7 +10,10 @@ namespace Kavsak.Server;
 /// </summary>
 internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayers, bool cleanupOnLeave, NetTable properties, string[] lobbyKeys)
 {
+    private readonly NetTable _listed = ListedOf(properties, lobbyKeys);
     private int _lastActor;
+    private int? _listEntryBytes;
+
     public string Name { get; } = name;
 
     public string GameVersion { get; } = gameVersion;
@@ -24,12 +28,21 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
 
     public string[] LobbyKeys { get; } = lobbyKeys;
 
+    /// <summary>Bytes on the wire of the properties the lobby lists (the room's properties never change after creation).</summary>
+    public int ListedPropertyBytes => SizeOf(w => w.WriteTable(_listed));
+
+    /// <summary>Bytes on the wire of the room's row in the lobby's list (its numbers have a fixed size).</summary>
+    public int ListEntryBytes => _listEntryBytes ??= SizeOf(ToListEntry(removed: false).Write);
+
     /// <summary>Players in actor order (join order).</summary>
     public SortedDictionary<int, ServerPeer> Actors { get; } = [];
 
     public int MasterActor { get; set; }
 
     public string SceneName { get; set; } = string.Empty;
+
+    /// <summary>Synchronised scene loads so far; objects are made for one of them and refused for any other.</summary>
+    public int SceneLoad { get; set; }
 
     private readonly List<NetObjectRecord> _objects = [];
     private readonly Dictionary<int, NetObjectRecord> _objectsByView = [];
@@ -86,17 +99,26 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
     public int ControllerOf(int viewId) =>
         ViewOwners.TryGetValue(viewId, out var owner) && owner != 0 && Actors.ContainsKey(owner) ? owner : MasterActor;
 
-    public RoomListEntry ToListEntry(bool removed)
+    public RoomListEntry ToListEntry(bool removed) => new(Name, removed, Actors.Count, MaxPlayers, _listed);
+
+    private static NetTable ListedOf(NetTable properties, string[] lobbyKeys)
     {
         var listed = new NetTable();
-        foreach (var key in LobbyKeys)
+        foreach (var key in lobbyKeys)
         {
-            if (Properties.TryGetValue(key, out var value))
+            if (properties.TryGetValue(key, out var value))
             {
                 listed[key] = value;
             }
         }
 
-        return new RoomListEntry(Name, removed, Actors.Count, MaxPlayers, listed);
+        return listed;
+    }
+
+    private static int SizeOf(Action<WireWriter> write)
+    {
+        var w = new WireWriter(NetLimits.ServerMessages);
+        write(w);
+        return w.Length;
     }
 }

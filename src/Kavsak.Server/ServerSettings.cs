@@ -1,8 +1,12 @@
+using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Codec;
 
 namespace Kavsak.Server;
 
-/// <summary>How a room server referees: limits per client, and which resources may be network-instantiated.</summary>
+/// <summary>
+/// How a room server referees: limits per client, which resources may be network-instantiated, and the
+/// bounds on everything the server keeps for a client, sends to one, or waits for from one.
+/// </summary>
 public sealed record ServerSettings
 {
     public NetLimits Limits { get; init; } = NetLimits.Default;
@@ -15,4 +19,42 @@ public sealed record ServerSettings
 
     /// <summary>Told to clients when they reach the master server.</summary>
     public string RegionName { get; init; } = "yerel";
+
+    /// <summary>
+    /// Most custom properties one player may hold. A player's part choices and the wheel fitment of every
+    /// car it has driven come to well under a hundred.
+    /// </summary>
+    public int MaxPlayerPropertyKeys { get; init; } = 256;
+
+    /// <summary>Most bytes one player's custom properties may take on the wire, keys included.</summary>
+    public int MaxPlayerPropertyBytes { get; init; } = 16 * 1024;
+
+    /// <summary>Most bytes of the properties a room lists in the lobby, so a lobby of a thousand rooms stays small.</summary>
+    public int MaxListedPropertyBytes { get; init; } = 512;
+
+    /// <summary>
+    /// Remote calls limited per player, by method name. The chat's lines are: a flood of them freezes every
+    /// receiver. A player line is sent at most once a second by the game; a system line once per join or
+    /// leave by every player, so a room filling at once sends a burst of them.
+    /// </summary>
+    public IReadOnlyDictionary<string, RateLimit> RpcRateLimits { get; init; } = new Dictionary<string, RateLimit>
+    {
+        [ChatRpcNames.PlayerLine] = new(PerSecond: 2, Burst: 5),
+        [ChatRpcNames.SystemLine] = new(PerSecond: 4, Burst: 20),
+    };
+
+    /// <summary>Seconds a connection may stay without its hello before it is closed.</summary>
+    public double HelloDeadlineSeconds { get; init; } = 5;
+
+    /// <summary>Most connections open at once from one address.</summary>
+    public int MaxPeersPerAddress { get; init; } = 16;
+
+    /// <summary>Most bytes the server holds for one peer that has not taken them yet.</summary>
+    public long MaxQueuedBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>Seconds a peer may stay over <see cref="MaxQueuedBytes"/> (a lobby's room list may pass it for a moment) before it is cut off.</summary>
+    public double SlowPeerSeconds { get; init; } = 3;
+
+    /// <summary>Refusal lines logged per peer; the rest are counted and the count is told with the next line.</summary>
+    public RateLimit RefusalLog { get; init; } = new(PerSecond: 1, Burst: 5);
 }

@@ -21,6 +21,9 @@ public static class VehicleBehaviors
     /// <summary>The selected preset's number in the run current on this thread.</summary>
     public static int SelectedIndex => s_selected.Value;
 
+    /// <summary>The selected preset's number in <paramref name="app"/>'s run.</summary>
+    public static int SelectedIndexOf(App app) => s_selected.Get(app);
+
     /// <summary>The selected preset in the run current on this thread.</summary>
     public static VehicleBehavior Active => ActiveOf(App.Current);
 

@@ -95,7 +95,7 @@ public sealed class BadInputTests
         var f = new ServerFixture();
         var master = f.InRoom("Oda");
         var other = f.InRoom("Oda");
-        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, []));
+        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, [], 0));
         f.Pump();
 
         master.SendRaw([200]);

@@ -10,9 +10,9 @@ internal sealed class RawClient : IClientTransportListener
 {
     private readonly LoopbackClientTransport _transport;
 
-    public RawClient(LoopbackNetwork network)
+    public RawClient(LoopbackNetwork network, string? address = null)
     {
-        _transport = network.CreateClientTransport();
+        _transport = address is null ? network.CreateClientTransport() : network.CreateClientTransport(address);
         _transport.Connect(this);
     }
 
@@ -24,12 +24,21 @@ internal sealed class RawClient : IClientTransportListener
 
     public int Actor { get; set; }
 
+    /// <summary>While set, the client takes nothing of what the server sends it: a stalled or very slow peer.</summary>
+    public bool Stalled { get; set; }
+
     public void Send(IClientMessage message, NetChannel channel = NetChannel.ReliableOrdered) =>
         _transport.Send(MessageCodec.Encode(message), channel);
 
     public void SendRaw(byte[] data, NetChannel channel = NetChannel.ReliableOrdered) => _transport.Send(data, channel);
 
-    public void Poll() => _transport.Poll();
+    public void Poll()
+    {
+        if (!Stalled)
+        {
+            _transport.Poll();
+        }
+    }
 
     public void Disconnect() => _transport.Disconnect();
 

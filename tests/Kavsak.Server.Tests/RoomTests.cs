@@ -122,7 +122,7 @@ public sealed class RoomTests
         var master = f.InRoom("Oda");
         var second = f.InRoom("Oda");
         var third = f.InRoom("Oda");
-        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, []));
+        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, [], 0));
         f.Pump();
         third.Clear();
 
@@ -143,7 +143,7 @@ public sealed class RoomTests
         var f = new ServerFixture();
         var master = f.InRoom("Oda", cleanup: false);
         var leaver = f.InRoom("Oda");
-        leaver.Send(new Instantiate("Passat", [2001], Vector3.Zero, Quaternion.Identity, 0, []));
+        leaver.Send(new Instantiate("Passat", [2001], Vector3.Zero, Quaternion.Identity, 0, [], 0));
         f.Pump();
         leaver.Disconnect();
         f.Pump();
@@ -161,7 +161,7 @@ public sealed class RoomTests
         var master = f.InRoom("Oda");
         master.Send(new SetPlayerProperties(master.Actor, new NetTable { ["KAPUT"] = 2 }));
         master.Send(new LoadScene("onlinesehir"));
-        master.Send(new Instantiate("Passat", [1001], Vector3.One, Quaternion.Identity, 0, ["veri"]));
+        master.Send(new Instantiate("Passat", [1001], Vector3.One, Quaternion.Identity, 0, ["veri"], 1));
         master.Send(new TransferOwnership(5, master.Actor));
         f.Pump();
 
@@ -183,7 +183,7 @@ public sealed class RoomTests
         var f = new ServerFixture();
         var master = f.InRoom("Oda");
         var other = f.InRoom("Oda");
-        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, []));
+        master.Send(new Instantiate("Passat", [1001], Vector3.Zero, Quaternion.Identity, 0, [], 0));
         master.Send(new LoadScene("onlinekoy"));
         f.Pump();
 

@@ -1,6 +1,8 @@
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
+using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Loopback;
 
 namespace Kavsak.Server.Tests;
@@ -9,7 +11,9 @@ namespace Kavsak.Server.Tests;
 internal sealed class ServerFixture
 {
     private readonly LoopbackNetwork _network = new();
+    private const int ExchangeView = 7;
     private readonly List<RawClient> _clients = [];
+    private int _exchanges;
 
     public ServerFixture(ServerSettings? settings = null)
     {
@@ -20,9 +24,9 @@ internal sealed class ServerFixture
     public RoomServer Server { get; }
 
     /// <summary>A client that has said hello and waits on the master server.</summary>
-    public RawClient Connect(string nick = "oyuncu", string version = "1", bool hello = true)
+    public RawClient Connect(string nick = "oyuncu", string version = "1", bool hello = true, string? address = null)
     {
-        var client = new RawClient(_network);
+        var client = new RawClient(_network, address);
         _clients.Add(client);
         Pump();
         if (hello)
@@ -63,5 +67,36 @@ internal sealed class ServerFixture
         }
     }
 
+    /// <summary>Lets <paramref name="seconds"/> of server time pass, in ticks of a tenth of a second, everything delivered as it goes.</summary>
+    public void Wait(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += 0.1)
+        {
+            Server.Tick(0.1f);
+            foreach (var client in _clients)
+            {
+                client.Poll();
+            }
+        }
+    }
+
     public bool Logged(string part) => Server.Log.Any(line => line.Contains(part, StringComparison.Ordinal));
+
+    public int LinesLogged(string part) => Server.Log.Lines.Count(line => line.Contains(part, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Shows two honest players of one room still playing together: the master streams a scene view and
+    /// the other calls an RPC on it, and each gets the other's.
+    /// </summary>
+    public void AssertExchange(RawClient master, RawClient other)
+    {
+        var mark = ++_exchanges;
+        master.Send(new StreamUpdate(ExchangeView, mark, [mark * 1f]), NetChannel.Unreliable);
+        other.Send(new Rpc(ExchangeView, "RPC_Headlight", Receivers.All, [mark]));
+        Pump();
+
+        Assert.False(master.Closed || other.Closed, "an honest player was dropped");
+        Assert.Equal((master.Actor, mark), (other.Last<StreamRelayed>().Sender, other.Last<StreamRelayed>().Sequence));
+        Assert.Equal((other.Actor, (object?)mark), (master.Last<RpcRelayed>().Sender, master.Last<RpcRelayed>().Args[0]));
+    }
 }

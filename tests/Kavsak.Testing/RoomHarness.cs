@@ -31,6 +31,7 @@ public class RoomHarness : IDisposable
     private readonly List<App> _apps = [];
     private readonly RoomServer? _server;
     private readonly NetSettings? _settings;
+    private long _lastTick = Stopwatch.GetTimestamp();
 
     /// <param name="kind">The server the players meet on.</param>
     /// <param name="resourceNames">What players may network-instantiate; null accepts every name.</param>
@@ -148,7 +149,7 @@ public class RoomHarness : IDisposable
                 app.Step(FrameSeconds);
             }
 
-            _server?.Tick(FrameSeconds);
+            _server?.Tick(ServerSeconds());
         }
     }
 
@@ -199,6 +200,23 @@ public class RoomHarness : IDisposable
         {
             throw new InvalidOperationException(failure());
         }
+    }
+
+    /// <summary>
+    /// A frame over the loopback; real time over UDP, as the server keeps in a game: its hello deadline and
+    /// queue watch count seconds, and a pump over UDP runs many frames in a real second.
+    /// </summary>
+    private float ServerSeconds()
+    {
+        if (Kind != RoomServerKind.Udp)
+        {
+            return FrameSeconds;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        var seconds = (float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
+        _lastTick = now;
+        return seconds;
     }
 
     private bool PumpOnce(Func<bool> done)

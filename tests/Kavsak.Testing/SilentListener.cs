@@ -17,7 +17,7 @@ public sealed class SilentListener : IClientTransportListener, IServerTransportL
     {
     }
 
-    public void OnPeerConnected(int peerId)
+    public void OnPeerConnected(int peerId, string address)
     {
     }
 

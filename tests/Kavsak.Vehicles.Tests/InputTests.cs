@@ -75,4 +75,29 @@ public sealed class InputTests
 
         Assert.True(car.Speed > 15f);
     }
+
+    [Fact]
+    public void While_the_gate_holds_the_vehicle_keys_and_pedals_read_as_let_go_with_the_handbrake_on_and_the_car_stays_put()
+    {
+        var app = NewApp();
+        var car = Car(app, Vector3.Zero);
+        car.CanControl = true;
+        var player = PlayerVehicleInput.Current;
+        player.Keyboard = new KeyboardVehicleInput(new HeldKeys(Key.W, Key.D, Key.LeftShift));
+        player.Pedals.Throttle = 1f;
+        var gate = new Gate { HoldsVehicle = true };
+        player.Gate = gate;
+
+        Assert.Equal((0f, 0f, 0f, 1f, 0f), (player.Throttle, player.Brake, player.Steer, player.Handbrake, player.Boost));
+        Run(app, 2f);
+        Assert.True(car.Speed < 1f, $"{car.Speed} km/h");
+
+        gate.HoldsVehicle = false;
+        Assert.Equal((1f, 1f, 0f), (player.Throttle, player.Steer, player.Handbrake));
+    }
+
+    private sealed class Gate : IVehicleInputGate
+    {
+        public bool HoldsVehicle { get; set; }
+    }
 }

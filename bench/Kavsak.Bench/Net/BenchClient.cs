@@ -1,63 +1,74 @@
 using System.Diagnostics;
 using System.Net;
 using System.Numerics;
-using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
-using Kavsak.Net.Protocol.Transport.Udp;
-using LiteNetLib;
 
 namespace Kavsak.Bench.Net;
 
 /// <summary>
-/// One simulated player on its own UDP socket (LiteNetLib in manual mode, so a thousand of them need no
-/// threads of their own): joins its room, then streams at 20 Hz and sends 2 RPCs a second, each carrying
-/// its send time, and measures the delivery delay of what the others send.
+/// One simulated player on a <see cref="BenchPeer"/>: joins its room, then streams at 20 Hz and sends 2
+/// RPCs a second (every tenth a chat line, at the pace a player types), each carrying its send time, and
+/// measures the delivery delay of what the others send. It connects from an address of its room's, as
+/// players of a room come from their own machines: the server caps connections per address.
 /// </summary>
-internal sealed class BenchClient : UdpEventListener
+internal sealed class BenchClient
 {
     private const double StreamInterval = 1.0 / 20;
     private const double RpcInterval = 1.0 / 2;
-    private readonly NetManager _manager;
+    private const int RpcsPerChatLine = 10;
+    private readonly BenchPeer _peer;
     private readonly RelayStats _stats;
     private readonly string _room;
-    private readonly bool _creates;
-    private NetPeer? _server;
     private double _nextStream;
     private double _nextRpc;
     private int _viewId;
     private int _sequence;
-    private long _lastUpdate;
+    private int _rpcs;
+    private bool _stopping;
 
-    public BenchClient(int port, string room, bool creates, RelayStats stats, double startOffset)
+    public BenchClient(IPAddress address, int port, string room, bool creates, RelayStats stats, double startOffset)
     {
         _room = room;
-        _creates = creates;
         _stats = stats;
         _nextStream = startOffset;
         _nextRpc = startOffset;
-        _manager = new NetManager(this) { ChannelsCount = 2, AutoRecycle = true, IPv6Enabled = false };
-        _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
-        _server = _manager.Connect(IPAddress.Loopback.ToString(), port, UdpDefaults.ConnectionKey);
-        _lastUpdate = Stopwatch.GetTimestamp();
+        _peer = new BenchPeer(address, port)
+        {
+            OnConnected = p =>
+            {
+                p.Send(new Hello("1", "bench"));
+                p.Send(creates ? new CreateRoom(room, 10, true, [], []) : new JoinRoom(room));
+            },
+            OnMessage = (_, m) => OnMessage(m),
+            OnClosed = _ =>
+            {
+                Dropped |= InRoom && !_stopping;
+                InRoom = false;
+            },
+        };
     }
 
     public bool InRoom { get; private set; }
+
+    /// <summary>Whether the connection ended before <see cref="Stop"/>, once the player was in its room.</summary>
+    public bool Dropped { get; private set; }
 
     public bool Streaming { get; set; }
 
     public void Step(double now)
     {
-        _manager.PollEvents();
+        _peer.Poll();
         if (InRoom && Streaming)
         {
             if (now >= _nextStream)
             {
                 _nextStream += StreamInterval;
                 var sentAt = Stopwatch.GetTimestamp();
-                Send(new StreamUpdate(_viewId, ++_sequence, [sentAt, new Vector3(1, 2, 3), Quaternion.Identity]), NetChannel.Unreliable);
+                _peer.Send(new StreamUpdate(_viewId, ++_sequence, [sentAt, new Vector3(1, 2, 3), Quaternion.Identity]), NetChannel.Unreliable);
                 _stats.Sent(isStream: true, sentAt);
             }
 
@@ -65,47 +76,37 @@ internal sealed class BenchClient : UdpEventListener
             {
                 _nextRpc += RpcInterval;
                 var sentAt = Stopwatch.GetTimestamp();
-                Send(new Rpc(_viewId, "RPC_Ping", Receivers.Others, [sentAt]), NetChannel.ReliableOrdered);
+                var method = ++_rpcs % RpcsPerChatLine == 0 ? ChatRpcNames.PlayerLine : "RPC_Ping";
+                _peer.Send(new Rpc(_viewId, method, Receivers.Others, [sentAt]));
                 _stats.Sent(isStream: false, sentAt);
             }
         }
 
-        var ticks = Stopwatch.GetTimestamp();
-        _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(_lastUpdate, ticks).TotalMilliseconds);
-        _lastUpdate = ticks;
+        // Sent in this step, so the delay measured is the network's and the server's, not this loop's.
+        _peer.Update();
     }
 
-    public void Stop() => _manager.Stop();
-
-    public override void OnPeerConnected(NetPeer peer)
+    public void Stop()
     {
-        Send(new Hello("1", "bench"), NetChannel.ReliableOrdered);
-        Send(_creates ? new CreateRoom(_room, 10, true, [], []) : new JoinRoom(_room), NetChannel.ReliableOrdered);
+        _stopping = true;
+        _peer.Stop();
     }
 
-    public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo) => InRoom = false;
+    /// <summary>127.0.x.y, one address per room: the whole of 127.0.0.0/8 reaches this machine.</summary>
+    public static IPAddress AddressOfRoom(int room) => new([127, 0, (byte)(1 + (room / 250)), (byte)(1 + (room % 250))]);
 
-    public override void OnConnectionRequest(ConnectionRequest request) => request.Reject();
-
-    public override void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
+    private void OnMessage(IServerMessage message)
     {
-        var data = new byte[reader.AvailableBytes];
-        reader.GetBytes(data, data.Length);
-        if (!MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out _))
-        {
-            return;
-        }
-
         switch (message)
         {
             case JoinedRoom joined:
-                _viewId = (joined.LocalActor * Kavsak.Net.Protocol.ViewIds.PerActor) + 1;
-                Send(new Instantiate("Bench", [_viewId], Vector3.Zero, Quaternion.Identity, 0, []), NetChannel.ReliableOrdered);
+                _viewId = (joined.LocalActor * ViewIds.PerActor) + 1;
+                _peer.Send(new Instantiate("Bench", [_viewId], Vector3.Zero, Quaternion.Identity, 0, [], joined.SceneLoad));
                 InRoom = true;
                 break;
             case JoinRoomFailed { Code: ReturnCode.RoomNotFound } when !InRoom:
                 // The room's creator has not been heard yet: ask again.
-                Send(new JoinRoom(_room), NetChannel.ReliableOrdered);
+                _peer.Send(new JoinRoom(_room));
                 break;
             case StreamRelayed stream when stream.Values is [long sentAt, ..]:
                 _stats.Received(isStream: true, sentAt);
@@ -115,7 +116,4 @@ internal sealed class BenchClient : UdpEventListener
                 break;
         }
     }
-
-    private void Send(IClientMessage message, NetChannel channel) =>
-        _server?.Send(MessageCodec.Encode(message), (byte)channel, channel == NetChannel.ReliableOrdered ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
 }

@@ -24,7 +24,7 @@ public class CodecBenchmarks
         ["bulk part properties"] = new PlayerPropertiesChanged(2, new NetTable(
             new[] { "Ring", "Horn", "Guard", "Roof", "Exhaust", "Teker", "Cakar", "RGB", "Panjur", "Kaput", "Bodykit" }
                 .Select((k, i) => new KeyValuePair<string, object?>(k, i)))),
-        ["room of ten"] = new JoinedRoom("Oda", 10, false, 10, 1, new NetTable { ["map"] = "onlinesehir" }, "onlinesehir",
+        ["room of ten"] = new JoinedRoom("Oda", 10, false, 10, 1, new NetTable { ["map"] = "onlinesehir" }, "onlinesehir", 1,
             Enumerable.Range(1, 10).Select(a => new PlayerSnapshot(a, $"Oyuncu{a}", new NetTable { ["BH"] = 0.5f, ["RING"] = a })).ToArray()),
     };
 

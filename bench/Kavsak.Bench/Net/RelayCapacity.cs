@@ -12,8 +12,6 @@ namespace Kavsak.Bench.Net;
 /// </summary>
 internal static class RelayCapacity
 {
-    private const int RoomSize = 10;
-    private const int Workers = 8;
     private static readonly TimeSpan s_joinBound = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan s_warmUp = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan s_window = TimeSpan.FromSeconds(5);
@@ -62,52 +60,11 @@ internal static class RelayCapacity
         }) { IsBackground = true, Name = "bench server" };
         serverThread.Start();
 
-        var window = new RelayWindow();
-        var stats = Enumerable.Range(0, Workers).Select(_ => new RelayStats(window)).ToArray();
-        var clients = new List<BenchClient>[Workers];
-        for (var w = 0; w < Workers; w++)
-        {
-            clients[w] = [];
-        }
-
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < clientCount; i++)
-        {
-            var room = i / RoomSize;
-            var worker = room % Workers;
-            var offset = (i % 20) / 400.0;
-            clients[worker].Add(new BenchClient(server.Port, $"oda{room}", creates: i % RoomSize == 0, stats[worker], offset));
-        }
-
-        var workerThreads = Enumerable.Range(0, Workers).Select(w => new Thread(() =>
-        {
-            while (!Volatile.Read(ref stop))
-            {
-                var now = clock.Elapsed.TotalSeconds;
-                foreach (var client in clients[w])
-                {
-                    client.Step(now);
-                }
-
-                Thread.Sleep(1);
-            }
-        }) { IsBackground = true, Name = $"bench clients {w}" }).ToArray();
-        foreach (var thread in workerThreads)
-        {
-            thread.Start();
-        }
-
-        var all = clients.SelectMany(c => c).ToList();
-        var joinWatch = Stopwatch.StartNew();
-        while (!all.All(c => c.InRoom) && joinWatch.Elapsed < s_joinBound)
-        {
-            Thread.Sleep(50);
-        }
-
-        foreach (var client in all)
-        {
-            client.Streaming = true;
-        }
+        var crowd = new BenchCrowd(server.Port, clientCount);
+        crowd.AwaitJoined(s_joinBound);
+        crowd.StartStreaming();
+        var window = crowd.Window;
+        var stats = crowd.Stats;
 
         Thread.Sleep(s_warmUp);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -120,27 +77,19 @@ internal static class RelayCapacity
         Thread.Sleep(s_drain);
 
         Volatile.Write(ref stop, true);
-        foreach (var thread in workerThreads.Append(serverThread))
-        {
-            thread.Join();
-        }
-
-        foreach (var client in all)
-        {
-            client.Stop();
-        }
-
+        serverThread.Join();
+        crowd.Stop();
         server.Stop();
 
-        var expected = stats.Sum(s => s.StreamsSent + s.RpcsSent) * (RoomSize - 1);
+        var expected = stats.Sum(s => s.StreamsSent + s.RpcsSent) * (BenchCrowd.RoomSize - 1);
         var received = stats.Sum(s => s.StreamsReceived + s.RpcsReceived);
-        var latencies = stats.SelectMany(s => s.LatencyMs).Order().ToArray();
+        var latency = LatencyHistogram.Merge(stats.Select(s => s.Latency));
         var windowTicks = s_window.TotalSeconds * Stopwatch.Frequency;
         return new Result(
             ServerCpuPercent: 100.0 * busy / windowTicks,
             ProcessCpuPercent: 100.0 * cpu.TotalSeconds / s_window.TotalSeconds / Environment.ProcessorCount,
-            MedianMs: latencies.Length > 0 ? latencies[latencies.Length / 2] : double.NaN,
-            P99Ms: latencies.Length > 0 ? latencies[(int)(latencies.Length * 0.99)] : double.NaN,
+            MedianMs: latency.Percentile(0.5),
+            P99Ms: latency.Percentile(0.99),
             LossPercent: expected > 0 ? 100.0 * (expected - received) / expected : 100.0);
     }
 

@@ -5,7 +5,6 @@ namespace Kavsak.Bench.Net;
 /// <summary>What one worker's clients sent and received inside the measuring window; merged at the end.</summary>
 internal sealed class RelayStats(RelayWindow window)
 {
-    private readonly List<float> _latencyMs = [];
 
     public long StreamsSent { get; private set; }
 
@@ -15,7 +14,7 @@ internal sealed class RelayStats(RelayWindow window)
 
     public long RpcsReceived { get; private set; }
 
-    public IReadOnlyList<float> LatencyMs => _latencyMs;
+    public LatencyHistogram Latency { get; } = new();
 
     public void Sent(bool isStream, long sentAt)
     {
@@ -51,6 +50,6 @@ internal sealed class RelayStats(RelayWindow window)
             RpcsReceived++;
         }
 
-        _latencyMs.Add((float)Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+        Latency.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
     }
 }

@@ -9,8 +9,9 @@ namespace Kavsak.Content.Maps;
 /// <summary>
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
-/// its timed income, the room's chat with its panel (player lines and the join and leave lines) and the
-/// back-to-garage and restart buttons.
+/// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
+/// radio with its panel, the back-to-garage and restart buttons, and the on-foot character with its
+/// camera and HUDs (<see cref="CharacterFurnishing"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -24,11 +25,13 @@ public static class OnlineMapFurnishing
 
         var root = layout.Canvas.Entity;
         ChatPanelBuilder.Build(app, root);
+        RadioPanelBuilder.Build(app, root);
         var back = ContentUi.Place(ContentUi.Button(root, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
         back.OnClick.AddListener(back.Entity.AddComponent<BackToGarageButton>().Back);
         var restart = ContentUi.Place(ContentUi.Button(root, "RestartButton", "Yeniden başla"), new Vector2(0f, 1f), new Vector2(330f, -30f), new Vector2(300f, 80f));
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
+        CharacterFurnishing.Furnish(app, layout);
     }
 }

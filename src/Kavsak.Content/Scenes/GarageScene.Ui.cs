@@ -3,6 +3,7 @@ using Kavsak.Content.Ui;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;
 
@@ -51,6 +52,8 @@ public static partial class GarageScene
         buy.TargetGraphic!.Color = new Color(0.15f, 0.5f, 0.22f, 0.95f);
         var select = ContentUi.Place(ContentUi.Button(bar.Entity, "SelectButton", "Seç"), Centre, new Vector2(440f, 0f), new Vector2(260f, 100f));
         var customize = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "CustomizeButton", "Özelleştir"), new Vector2(1f, 0f), new Vector2(-40f, 95f), new Vector2(300f, 150f));
+        var parking = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "ParkingButton", "Park görevleri"), new Vector2(0f, 1f), new Vector2(710f, -70f), new Vector2(330f, 80f));
+        parking.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.ParkingSelect, useAsync = false });
 
         var customizeMenu = ContentUi.Place(ContentUi.Panel(root, "CustomizeMenu"), new Vector2(0f, 0.5f), new Vector2(40f, -50f), new Vector2(460f, 860f));
         ContentUi.Place(ContentUi.Label(customizeMenu.Entity, "Title", "Özelleştir", 52f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 80f));

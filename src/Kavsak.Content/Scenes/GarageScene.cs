@@ -12,7 +12,7 @@ namespace Kavsak.Content.Scenes;
 
 /// <summary>
 /// The garage: a lit room with the turntable stand, the wallet and the showroom of the 14 vehicles with
-/// its buttons, and the frame-pacing object.
+/// its buttons, the frame-pacing object, and the online services' checks (<see cref="ServiceScreens"/>).
 /// </summary>
 public static partial class GarageScene
 {
@@ -61,6 +61,7 @@ public static partial class GarageScene
         });
         WireButtons(ui, showroom);
         BuildNotices(ui.Canvas);
+        ServiceScreens.AddToGarage(app);
     }
 
     private static Transform BuildRoom(App app)

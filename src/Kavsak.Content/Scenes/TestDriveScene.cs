@@ -11,10 +11,11 @@ using Kavsak.Vehicles;
 namespace Kavsak.Content.Scenes;
 
 /// <summary>
-/// A test-drive ground for trying the car physics: a wide flat yard, a few boxes to push around, two
-/// strips of raised pavement across the way ahead with kerbs as high as the city's, one car under
-/// keyboard control with the driving camera, and the way back to the garage (a button, or Escape).
-/// Opened with <c>--scene testsurusu</c>.
+/// A test-drive ground for trying the car physics and the walker: a wide flat yard, a few boxes to push
+/// around, two strips of raised pavement across the way ahead with kerbs as high as the city's, one car
+/// with its driving camera, a walker beside it with the on-foot HUD who gets in with E and out with F
+/// (see <see cref="YardWalker"/>), and the way back to the garage (a button, or Escape). The yard starts
+/// on foot, the car's controller off. Opened with <c>--scene testsurusu</c>.
 /// </summary>
 public static class TestDriveScene
 {
@@ -55,15 +56,18 @@ public static class TestDriveScene
         car.CanControl = true;
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
 
-        var cameraEntity = app.CreateEntity("Main Camera");
-        cameraEntity.Tag = Camera.MainCameraTag;
-        cameraEntity.Transform.Position = new Vector3(0f, 3f, -7f);
-        cameraEntity.AddComponent<Camera>().FarClipPlane = 400f;
-        cameraEntity.AddComponent<DrivingCamera>().SetTarget(car);
+        // The car's camera rides under the car and the walker's under the walker: the way in finds each there.
+        var carCamera = car.Entity.CreateChild("CarCamera");
+        carCamera.Tag = Camera.MainCameraTag;
+        carCamera.Transform.Position = new Vector3(0f, 3f, -7f);
+        carCamera.AddComponent<Camera>().FarClipPlane = 400f;
+        carCamera.AddComponent<DrivingCamera>().SetTarget(car);
 
         var canvas = ContentUi.Canvas(app, "TestDriveCanvas");
         var back = ContentUi.Place(ContentUi.Button(canvas.Entity, "BackToGarageButton", "Garaja dön"), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(280f, 80f));
         var toGarage = back.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Garage, useAsync = false });
         canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
+
+        YardWalker.Add(app, canvas.Entity, car);
     }
 }

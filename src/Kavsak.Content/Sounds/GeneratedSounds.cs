@@ -16,6 +16,15 @@ public static class GeneratedSounds
     /// <summary>A soft click for buttons.</summary>
     public static AudioClip Click() => Notes("click", [(2200f, 0.02)], 0.2f);
 
+    /// <summary>A rising major arpeggio: a level passed.</summary>
+    public static AudioClip Success() => Notes("success", [(523.3f, 0.12), (659.3f, 0.12), (784f, 0.12), (1046.5f, 0.32)], 0.35f);
+
+    /// <summary>Three falling low notes: a level lost.</summary>
+    public static AudioClip Lost() => Notes("lost", [(392f, 0.2), (311.1f, 0.2), (233.1f, 0.45)], 0.3f, square: true);
+
+    /// <summary>A car alarm's two-tone warble, a little over a second.</summary>
+    public static AudioClip Alarm() => Notes("alarm", [.. Enumerable.Repeat(new[] { (1250f, 0.11), (900f, 0.11) }, 6).SelectMany(pair => pair)], 0.25f, square: true);
+
     private static AudioClip Notes(string name, (float Frequency, double Seconds)[] notes, float amplitude, bool square = false)
     {
         var total = notes.Sum(n => (int)(n.Seconds * Rate));

@@ -53,7 +53,7 @@ public static class ContentUi
         text.Color = TextLight;
         if (onClick is not null)
         {
-            button.OnClick.AddListener(onClick);
+            button.OnClick.AddPersistentListener(onClick);
         }
 
         return button;

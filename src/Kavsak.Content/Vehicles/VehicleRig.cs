@@ -3,6 +3,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Online;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Views;
 using Kavsak.Vehicles;
 
@@ -12,12 +13,18 @@ namespace Kavsak.Content.Vehicles;
 /// Puts the vehicle layer under a built body: a rigid body with its mass centred low, a chassis box from
 /// the axles up, the car controller with four wheel colliders driving the body's wheel transforms, the
 /// vehicle's network view with its pose and suspension streams, the ownership fixes, the local-player
-/// markers and the nickname label.
+/// markers and the nickname label. The root is tagged "Player" (its shell is the collider others see
+/// hit them), with small "Front" and "Back" colliders inside the shell's ends for the parking zones.
 /// Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
 {
     public const float SuspensionDistance = 0.25f;
+
+    /// <summary>How far inside the body's nose and tail the "Front" and "Back" markers sit, metres.</summary>
+    public const float EndMarkerInset = 0.35f;
+
+    private const float EndMarkerSize = 0.2f;
 
     public static VehicleController2017 Attach(Entity root, VehicleDesign spec)
     {
@@ -26,14 +33,12 @@ public static class VehicleRig
         body.Mass = heavy ? 2000f : 1400f;
         body.CenterOfMass = CenterOfMass(spec);
 
-        // The hard shell is a box from the axles up to half the body's height (at most 0.7 m above the
-        // ground clearance): below the axles the wheels meet the road, so a kerb or a bump lifts the car
-        // on its suspension instead of catching the body's edge.
-        var top = spec.GroundClearance + Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
-        var bottom = Math.Max(spec.GroundClearance, spec.WheelRadius);
         var chassis = root.AddComponent<BoxCollider>();
-        chassis.Size = new Vector3(spec.Width * 0.95f, top - bottom, spec.Length * 0.95f);
-        chassis.Center = new Vector3(0f, (top + bottom) * 0.5f, (spec.FrontZ + spec.RearZ) * 0.5f);
+        chassis.Size = ShellSize(spec);
+        chassis.Center = new Vector3(0f, ShellBottom(spec) + (chassis.Size.Y * 0.5f), (spec.FrontZ + spec.RearZ) * 0.5f);
+        root.Tag = Tags.Player;
+        AddEndMarker(root, Tags.Front, new Vector3(0f, chassis.Center.Y, spec.FrontZ - EndMarkerInset));
+        AddEndMarker(root, Tags.Back, new Vector3(0f, chassis.Center.Y, spec.RearZ + EndMarkerInset));
 
         var car = root.AddComponent(new VehicleController2017 { CanControl = false });
         if (heavy)
@@ -58,12 +63,34 @@ public static class VehicleRig
     }
 
     /// <summary>
+    /// The hard shell: a box from the axles up to half the body's height (at most 0.7 m above the ground
+    /// clearance), a little inside the body's length and width. Below the axles the wheels meet the road,
+    /// so a kerb or a bump lifts the car on its suspension instead of catching the body's edge.
+    /// </summary>
+    public static Vector3 ShellSize(VehicleDesign spec)
+    {
+        var top = spec.GroundClearance + Math.Min(0.7f, (spec.Height - spec.GroundClearance) * 0.5f);
+        return new Vector3(spec.Width * 0.95f, top - ShellBottom(spec), spec.Length * 0.95f);
+    }
+
+    private static float ShellBottom(VehicleDesign spec) => Math.Max(spec.GroundClearance, spec.WheelRadius);
+
+    /// <summary>
     /// Where the vehicle's mass is centred: midway between the axles, so each wheel carries its equal
     /// share, and a little below the axle line. So low a centre keeps every body, the tall vans too, flat
     /// in bends and on kerbs, and a car left on its side falls back onto its wheels.
     /// </summary>
     public static Vector3 CenterOfMass(VehicleDesign spec) =>
         new(0f, spec.WheelRadius * 0.8f, (spec.FrontAxleZ + spec.RearAxleZ) * 0.5f);
+
+    /// <summary>A small box tagged <paramref name="tag"/>, well inside the shell, so it never touches anything itself.</summary>
+    private static void AddEndMarker(Entity root, string tag, Vector3 position)
+    {
+        var marker = root.CreateChild(tag);
+        marker.Tag = tag;
+        marker.Transform.LocalPosition = position;
+        marker.AddComponent<BoxCollider>().Size = new Vector3(EndMarkerSize);
+    }
 
     /// <summary>The player's nickname floating over the roof.</summary>
     private static void AddNameLabel(Entity root, VehicleDesign spec)

@@ -1,10 +1,12 @@
+using Kavsak.Content.Characters;
 using Kavsak.Engine.Core;
 
 namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
-/// names: the generated body with the vehicle layer's physics and a network view.
+/// names: the generated body with the vehicle layer's physics and a network view, and the driver's seat
+/// as the way in for the on-foot character.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -18,6 +20,7 @@ public static class VehicleTemplates
     public static void Register(App app)
     {
         ArgumentNullException.ThrowIfNull(app);
+        var driver = new HumanoidBuilder();
         foreach (var spec in VehicleCatalog.All)
         {
             var builder = new VehicleBodyBuilder(spec);
@@ -26,6 +29,7 @@ public static class VehicleTemplates
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
+                VehicleSeatRig.Attach(root, driver);
                 return root;
             });
         }

@@ -9,15 +9,18 @@ namespace Kavsak.Desktop.Audio;
 /// is an alias of it (sharing the samples, with its own volume, pitch, pan and play position), so
 /// one-shots of one clip overlap. A voice that starts part-way into its clip gets a sound of its own
 /// cut from that point. Raylib's sounds do not loop by themselves: at the end of every frame a looping
-/// voice that has run out is started again. Everything is unloaded on <see cref="Dispose"/>.
+/// voice that has run out is started again. A streamed clip plays through a Raylib audio stream of its
+/// own, which is topped up from the clip's buffer at the end of every frame (<see cref="StreamVoice"/>).
+/// Everything is unloaded on <see cref="Dispose"/>.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposable
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // Offsets shorter than this start the clip from its beginning (a backend swap, a restart).
     private const double OffsetEpsilonSeconds = 0.005;
 
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Voice> _voices = [];
+    private readonly Dictionary<long, StreamVoice> _streams = [];
     private bool _open = true;
 
     private RaylibAudioBackend()
@@ -40,6 +43,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
     public void Play(long voice, AudioClip clip, double offsetSeconds, VoiceSettings settings)
     {
         Stop(voice);
+        if (clip.Stream is { } buffer)
+        {
+            _streams[voice] = StreamVoice.Start(buffer, settings);
+            return;
+        }
+
         var whole = SoundOf(clip);
         var startFrame = offsetSeconds > OffsetEpsilonSeconds ? (int)Math.Min(clip.FrameCount, offsetSeconds * clip.SampleRate) : 0;
         var playing = startFrame > 0
@@ -53,6 +62,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
 
     public void Update(long voice, VoiceSettings settings)
     {
+        if (_streams.TryGetValue(voice, out var streamed))
+        {
+            streamed.Apply(settings);
+        }
+
         if (_voices.TryGetValue(voice, out var playing))
         {
             playing.Settings = settings;
@@ -62,6 +76,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
 
     public void Pause(long voice)
     {
+        if (_streams.TryGetValue(voice, out var streamed))
+        {
+            streamed.Pause();
+        }
+
         if (_voices.TryGetValue(voice, out var playing))
         {
             playing.Paused = true;
@@ -71,6 +90,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
 
     public void Resume(long voice)
     {
+        if (_streams.TryGetValue(voice, out var streamed))
+        {
+            streamed.Resume();
+        }
+
         if (_voices.TryGetValue(voice, out var playing))
         {
             playing.Paused = false;
@@ -80,6 +104,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
 
     public void Stop(long voice)
     {
+        if (_streams.Remove(voice, out var streamed))
+        {
+            streamed.Dispose();
+        }
+
         if (_voices.Remove(voice, out var playing))
         {
             Raylib.StopSound(playing.Sound);
@@ -87,8 +116,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
         }
     }
 
-    public void EndFrame()
+    public void EndFrame(double realTime)
     {
+        foreach (var streamed in _streams.Values)
+        {
+            streamed.TopUp();
+        }
+
         foreach (var playing in _voices.Values)
         {
             if (playing.Settings.Loop && !playing.Paused && !Raylib.IsSoundPlaying(playing.Sound))
@@ -114,7 +148,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
             return;
         }
 
-        foreach (var voice in _voices.Keys.ToList())
+        foreach (var voice in _voices.Keys.Concat(_streams.Keys).ToList())
         {
             Stop(voice);
         }
@@ -132,7 +166,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IAppSystem, IDisposabl
     private static void Apply(Voice playing)
     {
         var settings = playing.Settings;
-        Raylib.SetSoundVolume(playing.Sound, Math.Clamp(settings.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(playing.Sound, VoiceMapping.Volume(settings.Volume));
         Raylib.SetSoundPitch(playing.Sound, VoiceMapping.Pitch(settings.Pitch));
         Raylib.SetSoundPan(playing.Sound, VoiceMapping.Pan(settings.Pan));
     }

@@ -8,6 +8,9 @@ internal static class VoiceMapping
 
     private const float FastestPitch = 8f;
 
+    /// <summary>Raylib's volume for an engine gain.</summary>
+    public static float Volume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
     /// <summary>Raylib's playback rate for an engine pitch (1 is as recorded).</summary>
     public static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, SlowestPitch, FastestPitch) : 1f;
 

@@ -9,6 +9,7 @@ using Kavsak.Engine.Audio;
 using Kavsak.Engine.Core;
 using Kavsak.Net;
 using Kavsak.Net.Session;
+using Kavsak.Services;
 using Raylib_cs;
 
 namespace Kavsak.Desktop.Hosting;
@@ -73,6 +74,9 @@ internal sealed class DesktopHost : IDisposable
         app.Log.Info($"Profil: '{profile.Profile}', tercih dosyası: '{profile.PreferencesFile}'");
         LogProfileChoice(app, profile);
 
+        // services.json and the remote configuration's saved values live beside the preference files.
+        app.Services().UseDataFolder(Path.GetDirectoryName(profile.PreferencesFile)!, app.Log);
+
         _font = GameFont.Load(app.Log);
         InstallSystems(app);
         GameContent.Register(app);
@@ -110,8 +114,8 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The host's layers in frame order: the world renderer, then the UI renderer, whose draw comes after
-    /// the world's and so paints the canvases on top; then the audio device, which restarts its looping
-    /// voices at the end of each frame. The engine's own input and UI systems come before all of these.
+    /// the world's and so paints the canvases on top; then the audio device, which the engine's audio
+    /// calls at the end of each frame (it feeds streams and restarts loops there). The engine's own input and UI systems come before all of these.
     /// The input feeder is created here too, and the size of the window reaches the screen and the
     /// cameras through it before the first scene is built.
     /// </summary>
@@ -126,7 +130,6 @@ internal sealed class DesktopHost : IDisposable
         if (_audio is not null)
         {
             app.Audio.Backend = _audio;
-            app.AddSystem(_audio);
         }
     }
 

@@ -18,7 +18,7 @@ internal sealed partial class WorldRenderer
         _transparent.Clear();
         foreach (var renderer in settings.Renderers)
         {
-            if (!renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer))
+            if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer))
             {
                 continue;
             }

@@ -175,6 +175,8 @@ public sealed class AudioSystem
                 }
             }
         }
+
+        Send(b => b.EndFrame(now));
     }
 
     private sealed class Mixer(AudioSystem audio) : IAppSystem

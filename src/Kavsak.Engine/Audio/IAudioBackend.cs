@@ -19,4 +19,12 @@ public interface IAudioBackend
 
     /// <summary>Ends a voice for good; its number is not used again.</summary>
     void Stop(long voice);
+
+    /// <summary>
+    /// Once at the end of every frame, <paramref name="realTime"/> being the run's real seconds: the place
+    /// to pull samples for streamed voices (<see cref="AudioClip.Stream"/>) and to keep loops going.
+    /// </summary>
+    void EndFrame(double realTime)
+    {
+    }
 }

@@ -98,6 +98,15 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The IK phase of the frame, called on the components on the same object as an animator that has a
+    /// bone map, after the animation has posed the model: set the animator's IK goals here.
+    /// </summary>
+    /// <param name="layerIndex">The animator layer being solved (0: there is one).</param>
+    protected virtual void OnAnimatorIK(int layerIndex)
+    {
+    }
+
     // The engine calls the life cycle through these, so the methods stay protected for every game component.
     internal void InvokeAwake() => Awake();
 
@@ -114,6 +123,8 @@ public abstract class Component
     internal void InvokeOnDisable() => OnDisable();
 
     internal void InvokeOnDestroy() => OnDestroy();
+
+    internal void InvokeOnAnimatorIK(int layerIndex) => OnAnimatorIK(layerIndex);
 
     // ----- lookups -----
 

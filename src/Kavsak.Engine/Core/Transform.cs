@@ -16,6 +16,7 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private List<ITransformWatcher>? _watchers;
 
     public Transform? Parent { get; private set; }
 
@@ -131,10 +132,21 @@ public sealed class Transform : Component
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Sets the world pose as one change: the transforms below and their watchers hear of it once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Normalise(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Normalise(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
@@ -302,6 +314,10 @@ public sealed class Transform : Component
         return length < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     private void MarkDirty() => MarkSubtreeDirty(this);
 
     private static void MarkSubtreeDirty(Transform t)
@@ -310,6 +326,14 @@ public sealed class Transform : Component
         t._worldDirty = true;
         t.HasChanged = true;
         t.Version++;
+        if (t._watchers is { } watchers)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
+
         var children = t._children;
         for (var i = 0; i < children.Count; i++)
         {

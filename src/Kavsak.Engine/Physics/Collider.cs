@@ -11,7 +11,7 @@ namespace Kavsak.Engine.Physics;
 /// transform when something moves it. The entity's layer decides which queries and other layers see it.
 /// The component's enabled flag is the collider's switch: a disabled collider is out of the world.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private bool _isTrigger;
     private Vector3 _center;
@@ -66,6 +66,9 @@ public abstract class Collider : Component
 
     internal bool NeedsAttach { get; set; }
 
+    /// <summary>On the world's list of what moved since the last sync.</summary>
+    internal bool MoveQueued { get; set; }
+
     internal int SyncedVersion { get; set; } = -1;
 
     internal Vector3 SyncedScale { get; set; }
@@ -100,6 +103,8 @@ public abstract class Collider : Component
         OnColliderDisabled();
     }
 
+    void ITransformWatcher.TransformChanged() => World?.QueueMoved(this);
+
     private protected virtual void OnColliderEnabled()
     {
     }
@@ -122,7 +127,7 @@ public abstract class Collider : Component
 
         var translation = (position + Vector3.Transform(_center * scale, rotation)).ToJ();
         var matrix = (rotation * PrimitiveRotation).ToJMatrix();
-        into.Add(new TransformedShape(primitive, in translation, in matrix));
+        into.Add(new ColliderShape(this, primitive, in translation, in matrix));
     }
 
     /// <summary>The shape in the collider's own frame, centred at its origin; null when it has no volume.</summary>

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _pendingAttach = [];
+    private readonly List<Rigidbody> _pendingMass = [];
+    // Contact events name their shapes by id alone; queries and filters read the collider off the shape.
     private readonly Dictionary<ulong, Collider> _byShapeId = [];
     private long _nextColliderId;
 
@@ -28,8 +30,15 @@ public sealed partial class PhysicsWorld
         body.SetMassInertia(rigidbody.Mass);
         rigidbody.Body = body;
         rigidbody.World = this;
+        rigidbody.Transform.AddWatcher(rigidbody);
+        if (rigidbody.MassDirty)
+        {
+            QueueMassUpdate(rigidbody);
+        }
+
         rigidbody.ApplyStoredState();
         rigidbody.ApplyDamping(_app.Clock.FixedDeltaTime);
+        _dampingDirty = true;
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
         body.BeginCollide += OnBeginCollide;
         _rigidbodies.Add(rigidbody);
@@ -84,6 +93,7 @@ public sealed partial class PhysicsWorld
 
         rigidbody.Body = null;
         rigidbody.World = null;
+        rigidbody.Transform.RemoveWatcher(rigidbody);
         _rigidbodies.Remove(rigidbody);
     }
 
@@ -95,6 +105,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.World = this;
+        collider.Transform.AddWatcher(collider);
         collider.Id = ++_nextColliderId;
         collider.Moved = false;
         _colliders.Add(collider);
@@ -110,6 +121,7 @@ public sealed partial class PhysicsWorld
 
         Detach(collider);
         collider.World = null;
+        collider.Transform.RemoveWatcher(collider);
         collider.NeedsAttach = false;
         _pendingAttach.Remove(collider);
         _colliders.Remove(collider);
@@ -141,8 +153,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var rigidbody in _rigidbodies)
+        for (var i = 0; i < _pendingMass.Count; i++)
         {
+            var rigidbody = _pendingMass[i];
             if (rigidbody.MassDirty && rigidbody.Body is { } body)
             {
                 rigidbody.MassDirty = false;
@@ -156,7 +169,11 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        _pendingMass.Clear();
     }
+
+    internal void QueueMassUpdate(Rigidbody rigidbody) => _pendingMass.Add(rigidbody);
 
     private void Attach(Collider collider)
     {
@@ -190,6 +207,7 @@ public sealed partial class PhysicsWorld
             body.Position = transform.Position.ToJ();
             body.Orientation = transform.Rotation.ToJ();
             body.Friction = 0.6f;
+            body.Tag = collider;
             collider.Body = body;
             collider.OwnsBody = true;
             collider.AttachedRigidbody = null;

@@ -8,10 +8,10 @@ namespace Kavsak.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _triggers = [];
-    private readonly List<(Collider Trigger, Collider Other)> _overlapsBefore = [];
-    private readonly List<(Collider Trigger, Collider Other)> _overlapsNow = [];
-    private readonly HashSet<(Collider Trigger, Collider Other)> _overlapSetBefore = [];
-    private readonly HashSet<(Collider Trigger, Collider Other)> _overlapSetNow = [];
+    private List<(Collider Trigger, Collider Other)> _overlapsBefore = [];
+    private List<(Collider Trigger, Collider Other)> _overlapsNow = [];
+    private HashSet<(Collider Trigger, Collider Other)> _overlapSetBefore = [];
+    private HashSet<(Collider Trigger, Collider Other)> _overlapSetNow = [];
     private readonly List<PendingCollision> _collisions = [];
     private readonly HashSet<(ulong, ulong)> _collisionKeys = [];
 
@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
 
             QueryBox(box);
             _seen.Clear();
+            var owner = FindOwnerBody(trigger);
             foreach (var proxy in _candidates)
             {
                 if (ColliderOf(proxy) is not { } other || other == trigger || !other.IsLive || _seen.Contains(other))
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == FindOwnerBody(trigger))
+                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == owner)
                 {
                     continue;
                 }
@@ -77,8 +78,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var before = _overlapsBefore.ToArray();
-        foreach (var pair in before)
+        // Only this method changes the pair lists, so the callbacks cannot change them under the loops.
+        foreach (var pair in _overlapsBefore)
         {
             if (!_overlapSetNow.Contains(pair))
             {
@@ -102,10 +103,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _overlapsBefore.Clear();
-        _overlapsBefore.AddRange(_overlapsNow);
-        _overlapSetBefore.Clear();
-        _overlapSetBefore.UnionWith(_overlapSetNow);
+        // This step's pairs are the next step's "before"; the old lists are cleared and filled next time.
+        (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
+        (_overlapSetBefore, _overlapSetNow) = (_overlapSetNow, _overlapSetBefore);
     }
 
     // A trigger on a vehicle's child has its own body but must not report the vehicle it belongs to.

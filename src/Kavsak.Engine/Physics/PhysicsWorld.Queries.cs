@@ -220,12 +220,14 @@ public sealed partial class PhysicsWorld
         _queryIgnoreCollider = ignoreCollider;
     }
 
+    // The checks that need nothing but the collider itself come first: a wheel's ray meets its own body's
+    // shapes before the ground, and the entity's layer is one more object to read.
     private bool Accept(Collider collider) =>
-        !collider.Destroyed
-        && (_queryMask & (1 << collider.Entity.Layer)) != 0
+        collider != _queryIgnoreCollider
+        && (_queryIgnoreBody is null || collider.AttachedRigidbody != _queryIgnoreBody)
         && (_queryTriggers || !collider.IsTrigger)
-        && collider != _queryIgnoreCollider
-        && (_queryIgnoreBody is null || collider.AttachedRigidbody != _queryIgnoreBody);
+        && !collider.Destroyed
+        && (_queryMask & (1 << collider.Entity.Layer)) != 0;
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => ColliderOf(proxy) is { } collider && Accept(collider);
 

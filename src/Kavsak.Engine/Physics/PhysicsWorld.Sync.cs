@@ -5,9 +5,14 @@ namespace Kavsak.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<Rigidbody> _movedBodies = [];
+    private readonly List<Collider> _movedColliders = [];
+
     /// <summary>
     /// Brings the world up to date with the scene: new and changed colliders join their bodies, and every
-    /// transform that something other than the physics moved is copied into the world (a teleport).
+    /// transform that something other than the physics moved is copied into the world (a teleport). Only
+    /// what moved since the last sync is looked at: bodies and colliders put themselves on the lists when
+    /// their transform changes.
     /// </summary>
     internal void SyncTransforms()
     {
@@ -17,36 +22,74 @@ public sealed partial class PhysicsWorld
         }
 
         ProcessPending();
-        foreach (var rigidbody in _rigidbodies)
+        for (var i = 0; i < _movedBodies.Count; i++)
         {
+            var rigidbody = _movedBodies[i];
+            rigidbody.MoveQueued = false;
             var transform = rigidbody.Transform;
-            if (transform.Version != rigidbody.SyncedVersion && rigidbody.Body is { } body)
+            if (rigidbody.World == this && transform.Version != rigidbody.SyncedVersion && rigidbody.Body is { } body)
             {
                 body.Position = rigidbody.BodyOrigin(transform.Position, transform.Rotation).ToJ();
                 body.Orientation = transform.Rotation.ToJ();
                 rigidbody.SyncedVersion = transform.Version;
-            }
-
-            foreach (var collider in rigidbody.Colliders)
-            {
-                if (collider.Transform.Version != collider.SyncedVersion)
-                {
-                    collider.SyncedVersion = collider.Transform.Version;
-                    RelativePose(collider, rigidbody, out var position, out var rotation);
-                    if (!SamePose(collider, position, rotation, collider.Transform.LossyScale))
-                    {
-                        MarkForAttach(collider);
-                    }
-                }
+                Wake(rigidbody);
             }
         }
 
-        foreach (var collider in _colliders)
+        _movedBodies.Clear();
+        for (var i = 0; i < _movedColliders.Count; i++)
         {
-            SyncOwnBody(collider);
+            var collider = _movedColliders[i];
+            collider.MoveQueued = false;
+            if (collider.World != this)
+            {
+                continue;
+            }
+
+            if (collider.AttachedRigidbody is { } rigidbody)
+            {
+                SyncRidingCollider(collider, rigidbody);
+            }
+            else
+            {
+                SyncOwnBody(collider);
+            }
         }
 
+        _movedColliders.Clear();
         ProcessPending();
+    }
+
+    internal void QueueMoved(Rigidbody rigidbody)
+    {
+        if (!rigidbody.MoveQueued)
+        {
+            rigidbody.MoveQueued = true;
+            _movedBodies.Add(rigidbody);
+        }
+    }
+
+    internal void QueueMoved(Collider collider)
+    {
+        if (!collider.MoveQueued)
+        {
+            collider.MoveQueued = true;
+            _movedColliders.Add(collider);
+        }
+    }
+
+    // A collider on a rigid body that moved on the body is hung on it again where it now is.
+    private void SyncRidingCollider(Collider collider, Rigidbody rigidbody)
+    {
+        if (collider.Transform.Version != collider.SyncedVersion)
+        {
+            collider.SyncedVersion = collider.Transform.Version;
+            RelativePose(collider, rigidbody, out var position, out var rotation);
+            if (!SamePose(collider, position, rotation, collider.Transform.LossyScale))
+            {
+                MarkForAttach(collider);
+            }
+        }
     }
 
     /// <summary>Copies one collider's moved transform into the world (a character that just moved itself).</summary>

@@ -3,42 +3,38 @@ namespace Kavsak.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<WheelCollider> _wheels = [];
+    private int _wheelPass;
 
     internal void AddWheel(WheelCollider wheel)
     {
         if (!_wheels.Contains(wheel))
         {
             _wheels.Add(wheel);
+            wheel.AttachedRigidbody?.Wheels.Add(wheel);
         }
     }
 
-    internal void RemoveWheel(WheelCollider wheel) => _wheels.Remove(wheel);
-
-    /// <summary>How many enabled wheels push <paramref name="rigidbody"/>; each carries its share of the weight.</summary>
-    internal int WheelCountOf(Rigidbody rigidbody)
+    internal void RemoveWheel(WheelCollider wheel)
     {
-        var count = 0;
-        foreach (var wheel in _wheels)
+        if (_wheels.Remove(wheel))
         {
-            if (wheel.AttachedRigidbody == rigidbody)
-            {
-                count++;
-            }
+            wheel.AttachedRigidbody?.Wheels.Remove(wheel);
         }
-
-        return count;
     }
 
     private void SimulateWheels(float deltaTime)
     {
+        _wheelPass++;
+        var gravity = Gravity.Length();
         foreach (var wheel in _wheels)
         {
-            wheel.Simulate(deltaTime);
+            wheel.Simulate(deltaTime, gravity, _wheelPass);
         }
 
+        var impulseTime = _app.Clock.FixedDeltaTime;
         foreach (var wheel in _wheels)
         {
-            wheel.ApplyForce();
+            wheel.ApplyForce(impulseTime);
         }
     }
 }

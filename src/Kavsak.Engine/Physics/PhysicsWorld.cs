@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
     private readonly World _world;
     private readonly int[] _layerCollides = new int[32];
     private bool _disposed;
+    private bool _dampingDirty;
+    private float _dampingStep;
 
     internal PhysicsWorld(App app)
     {
@@ -98,6 +100,8 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
     public bool GetLayerCollision(int a, int b) =>
         a is >= 0 and <= 31 && b is >= 0 and <= 31 && (_layerCollides[a] & (1 << b)) != 0;
 
+    internal void MarkDampingDirty() => _dampingDirty = true;
+
     void IAppSystem.FixedStep(float deltaTime) => Step(deltaTime);
 
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds (the frame calls this; tools may too).</summary>
@@ -109,13 +113,20 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
         }
 
         SyncTransforms();
-        foreach (var rigidbody in _rigidbodies)
+        if (_dampingDirty || deltaTime != _dampingStep)
         {
-            if (rigidbody.DampingDirty || rigidbody.AppliedStep != deltaTime)
+            // Damping is a share per step: set again for a new step length, a changed drag or a new body.
+            foreach (var rigidbody in _rigidbodies)
             {
-                rigidbody.ApplyDamping(deltaTime);
-                rigidbody.AppliedStep = deltaTime;
+                if (rigidbody.DampingDirty || rigidbody.AppliedStep != deltaTime)
+                {
+                    rigidbody.ApplyDamping(deltaTime);
+                    rigidbody.AppliedStep = deltaTime;
+                }
             }
+
+            _dampingDirty = false;
+            _dampingStep = deltaTime;
         }
 
         _inStep = true;
@@ -128,6 +139,8 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
         {
             _inStep = false;
         }
+
+        KeepWokenAwake();
 
         WriteBack();
         SyncTransforms();
@@ -165,9 +178,14 @@ public sealed partial class PhysicsWorld : IAppSystem, IDisposable
     private sealed class LayerFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            physics.ColliderOf(proxyA) is { } a && physics.ColliderOf(proxyB) is { } b && physics.ShapesCollide(a, b);
+            ColliderOf(proxyA) is { } a && ColliderOf(proxyB) is { } b && physics.ShapesCollide(a, b);
     }
 
-    internal Collider? ColliderOf(IDynamicTreeProxy proxy) =>
-        proxy is Shape shape && _byShapeId.TryGetValue(shape.ShapeId, out var collider) ? collider : null;
+    /// <summary>The collider a proxy of the tree belongs to: read off the shape, or off the body a mesh collider owns.</summary>
+    internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape shape => shape.Collider,
+        RigidBodyShape { RigidBody.Tag: Collider owner } => owner,
+        _ => null,
+    };
 }

@@ -11,7 +11,7 @@ namespace Kavsak.Engine.Physics;
 /// outside teleports the body there (its velocity stays). Kinematic bodies move only when told and push
 /// dynamic ones; they neither fall nor react to contacts.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ITransformWatcher
 {
     private float _mass = 1f;
     private Vector3 _velocity;
@@ -21,6 +21,10 @@ public sealed class Rigidbody : Component
     private float _drag = 0.05f;
     private float _angularDrag = 0.1f;
     private Vector3 _centerOfMass;
+    private bool _massDirty;
+    private bool _dampingDirty;
+    private BodyMotion _motion;
+    private int _motionPass;
 
     /// <summary>Kilograms; positive and finite.</summary>
     public float Mass
@@ -79,6 +83,7 @@ public sealed class Rigidbody : Component
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.Velocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -99,6 +104,7 @@ public sealed class Rigidbody : Component
             if (Body is not null && Body.MotionType != MotionType.Static)
             {
                 Body.AngularVelocity = value.ToJ();
+                WakeForMotion(value);
             }
         }
     }
@@ -182,13 +188,46 @@ public sealed class Rigidbody : Component
 
     internal List<Collider> Colliders { get; } = [];
 
+    /// <summary>The enabled wheels that carry this body; each takes its share of the weight.</summary>
+    internal List<WheelCollider> Wheels { get; } = [];
+
     internal int SyncedVersion { get; set; } = -1;
 
-    internal bool MassDirty { get; set; }
+    /// <summary>The mass or the shapes changed: the body's mass and inertia are worked out again at the next sync.</summary>
+    internal bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            if (value && !_massDirty)
+            {
+                World?.QueueMassUpdate(this);
+            }
 
-    internal bool DampingDirty { get; set; }
+            _massDirty = value;
+        }
+    }
+
+    /// <summary>On the world's list of what moved since the last sync.</summary>
+    internal bool MoveQueued { get; set; }
+
+    /// <summary>The drags changed: the body's damping is set again before the next step.</summary>
+    internal bool DampingDirty
+    {
+        get => _dampingDirty;
+        set
+        {
+            _dampingDirty = value;
+            if (value)
+            {
+                World?.MarkDampingDirty();
+            }
+        }
+    }
 
     internal float AppliedStep { get; set; }
+
+    void ITransformWatcher.TransformChanged() => World?.QueueMoved(this);
 
     public void WakeUp() => Body?.SetActivationState(true);
 
@@ -214,6 +253,40 @@ public sealed class Rigidbody : Component
         var impulse = ToImpulse(force, mode).ToJ();
         var at = position.ToJ();
         Body!.ApplyImpulse(in impulse, in at, true);
+    }
+
+    /// <summary>
+    /// The body's pose and motion as every wheel of one wheel pass reads it: read from the simulation once
+    /// per pass, since no wheel pushes the body before all of them have looked.
+    /// </summary>
+    internal ref readonly BodyMotion MotionForWheelPass(int pass)
+    {
+        if (_motionPass != pass && Body is { } body)
+        {
+            var rotation = body.Orientation.ToQ();
+            var center = body.Position.ToV();
+            _motion = new BodyMotion(EntityOrigin(center, rotation), rotation, center, body.Velocity.ToV(), body.AngularVelocity.ToV());
+            _motionPass = pass;
+        }
+
+        return ref _motion;
+    }
+
+    /// <summary>
+    /// <see cref="AddForceAtPosition"/> for the wheels, which push every body every step: the same impulse,
+    /// with the fixed step read once for all of them. Anything a push would refuse goes the usual way.
+    /// </summary>
+    internal void PushFor(Vector3 force, Vector3 position, float impulseTime)
+    {
+        if (Body is not { } body || _isKinematic || !JitterConvert.IsFinite(force) || !JitterConvert.IsFinite(position))
+        {
+            AddForceAtPosition(force, position);
+            return;
+        }
+
+        var impulse = (force * impulseTime).ToJ();
+        var at = position.ToJ();
+        body.ApplyImpulse(in impulse, in at, true);
     }
 
     /// <summary>The velocity of a world point that moves with this body.</summary>
@@ -261,6 +334,14 @@ public sealed class Rigidbody : Component
         {
             Body.Velocity = _velocity.ToJ();
             Body.AngularVelocity = _angularVelocity.ToJ();
+        }
+    }
+
+    private void WakeForMotion(Vector3 motion)
+    {
+        if (motion != Vector3.Zero)
+        {
+            World?.Wake(this);
         }
     }
 

@@ -25,25 +25,38 @@ public sealed partial class WheelCollider
     private Vector3 _pendingPoint;
     private bool _hasPendingForce;
 
+    // Where the top of the suspension sits on the body, in the body's frame, and how the wheel is turned on
+    // it; valid while _mountKey and the body's scale are as they were when it was read.
+    private Vector3 _mountOnBody;
+    private Quaternion _rotationOnBody;
+    private Vector3 _mountBodyScale;
+    private int _mountKey;
+    private bool _mountKnown;
+
     /// <summary>
     /// One step of suspension and tyre: a ray finds the ground, the spring holds the body up, and the tyre
     /// pushes along and across the wheel within its grip. Every wheel works out its force from the same
     /// state of the body first; <see cref="ApplyForce"/> then applies them all as impulses before the world
-    /// is solved, so they act in this step and no wheel sees another's push.
+    /// is solved, so they act in this step and no wheel sees another's push. <paramref name="gravity"/> is
+    /// in metres per second squared; <paramref name="pass"/> counts the world's wheel passes.
     /// </summary>
-    internal void Simulate(float dt)
+    internal void Simulate(float dt, float gravity, int pass)
     {
         _hasPendingForce = false;
         var rigidbody = AttachedRigidbody;
-        if (!IsActiveAndEnabled || rigidbody?.Body is null || rigidbody.IsKinematic || rigidbody.World is not { } world)
+
+        // The world holds a wheel from its enable to its disable, and switching a wheel or its entity off
+        // disables it there and then: a listed wheel is on, unless it was destroyed this frame.
+        if (Destroyed || rigidbody?.Body is null || rigidbody.IsKinematic || rigidbody.World is not { } world)
         {
             IsGrounded = false;
             return;
         }
 
-        var transform = Transform;
-        var up = transform.Up;
-        var mount = transform.TransformPoint(_center);
+        ref readonly var motion = ref rigidbody.MotionForWheelPass(pass);
+        ReadMount(rigidbody, in motion, out var mount, out var mountRotation);
+        var up = Vector3.Transform(Vector3.UnitY, mountRotation);
+        var wheelForward = Vector3.Transform(Vector3.UnitZ, mountRotation);
         var reach = _suspensionDistance + _radius;
         if (!world.RaycastNoSync(new Ray(mount, -up), out var ground, reach, GroundMask, false, rigidbody, null))
         {
@@ -51,16 +64,15 @@ public sealed partial class WheelCollider
             return;
         }
 
-        var wheels = Math.Max(1, world.WheelCountOf(rigidbody));
+        var wheels = Math.Max(1, rigidbody.Wheels.Count);
         var sprungMass = rigidbody.Mass / wheels;
-        var gravity = world.Gravity.Length();
 
         // Compression: 0 with the wheel hanging free, the suspension distance when fully pressed in. Its
         // speed comes from how the body moves at the mount against the ground, along the suspension: how
         // fast the ray shortened would count a kerb's whole height as one step's motion and kick the body.
         var compression = reach - ground.Distance;
         var groundVelocity = ground.Collider.AttachedRigidbody?.GetPointVelocity(ground.Point) ?? Vector3.Zero;
-        var speed = -Vector3.Dot(rigidbody.GetPointVelocity(mount) - groundVelocity, up);
+        var speed = -Vector3.Dot(motion.PointVelocity(mount) - groundVelocity, up);
         var rest = _suspensionDistance * _spring.TargetPosition;
         var staticLoad = sprungMass * gravity;
         var springForce = staticLoad + (_spring.Spring * (Math.Min(compression, _suspensionDistance) - rest));
@@ -81,27 +93,27 @@ public sealed partial class WheelCollider
         var wheelCenter = mount - (up * SuspensionOffset);
 
         var normal = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
-        var steer = Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad);
-        var forward = Vector3.Transform(transform.Forward, steer);
+        var forward = _steerAngle == 0f
+            ? wheelForward
+            : Vector3.Transform(wheelForward, Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad));
         forward -= normal * Vector3.Dot(forward, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : transform.Forward;
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : wheelForward;
         var side = Vector3.Cross(normal, forward);
 
-        var velocity = rigidbody.GetPointVelocity(ground.Point);
+        var velocity = motion.PointVelocity(ground.Point);
         var along = Vector3.Dot(velocity, forward);
         var across = Vector3.Dot(velocity, side);
-        var slipAngle = MathF.Atan2(across, Math.Max(MathF.Abs(along), 1f));
 
         // Along the wheel: drive, and brakes that stop the wheel's share of the body but never push it back.
         var effectiveMass = sprungMass * 0.8f;
         var wantedDrive = _motorTorque / _radius;
         var brakeLimit = _brakeTorque / _radius;
-        var brake = -MathF.Sign(along) * Math.Min(brakeLimit, MathF.Abs(along) * effectiveMass / dt);
+        var brake = -Sign(along) * Math.Min(brakeLimit, MathF.Abs(along) * effectiveMass / dt);
         var wantedAlong = wantedDrive + brake;
         var gripAlong = _forwardGrip * gripLoad;
         var forceAlong = Math.Clamp(wantedAlong, -gripAlong, gripAlong);
         var forwardSlip = gripAlong > 0f && MathF.Abs(wantedAlong) > gripAlong
-            ? (MathF.Abs(wantedAlong) - gripAlong) / gripAlong * MathF.Sign(wantedDrive != 0f ? wantedDrive : -1f)
+            ? (MathF.Abs(wantedAlong) - gripAlong) / gripAlong * Sign(wantedDrive != 0f ? wantedDrive : -1f)
             : 0f;
 
         // Across the wheel: cancel the sideways slide within the grip; a sliding tyre holds a bit less.
@@ -109,7 +121,7 @@ public sealed partial class WheelCollider
         var wantedAcross = -across * effectiveMass / dt;
         var forceAcross = MathF.Abs(wantedAcross) <= gripAcross
             ? wantedAcross
-            : -MathF.Sign(across) * gripAcross * SlidingGripShare;
+            : -Sign(across) * gripAcross * SlidingGripShare;
 
         // The tyre's whole force stays within the friction circle.
         var total = MathF.Sqrt((forceAlong * forceAlong) + (forceAcross * forceAcross));
@@ -129,7 +141,11 @@ public sealed partial class WheelCollider
         _spin = WrapAngle(_spin + (angularSpeed * dt));
         Rpm = angularSpeed * 60f / (2f * MathF.PI);
         IsGrounded = true;
-        _hit = new WheelHit(ground.Point, normal, forward, side, load, forwardSlip, slipAngle, ground.Collider);
+        _hit = new WheelHit(ground.Point, normal, forward, side, load, forwardSlip, ground.Collider)
+        {
+            SlideSpeed = across,
+            RollSpeed = Math.Max(MathF.Abs(along), 1f),
+        };
     }
 
     /// <summary>
@@ -141,7 +157,7 @@ public sealed partial class WheelCollider
     {
         var shaft = MathF.Abs(speed);
         var damped = shaft <= DamperKnee ? shaft : DamperKnee + ((shaft - DamperKnee) * BlowOffShare);
-        return MathF.Sign(speed) * Math.Min(_spring.Damper * damped, staticLoad * 4f);
+        return Sign(speed) * Math.Min(_spring.Damper * damped, staticLoad * 4f);
     }
 
     /// <summary>
@@ -152,11 +168,38 @@ public sealed partial class WheelCollider
     private static float GripLoad(float load, float staticLoad) =>
         staticLoad > 0f ? 2f * staticLoad * load / (staticLoad + load) : load;
 
-    internal void ApplyForce()
+    /// <summary>
+    /// The top of the suspension and the wheel's turn in world space, from the body's simulated pose and the
+    /// wheel's place on the body. That place is read from the transforms again only when the wheel moved on
+    /// the body: the body and everything above it move the wheel's transform exactly as often as their own,
+    /// so the difference of the two versions holds still while the whole car moves.
+    /// </summary>
+    private void ReadMount(Rigidbody rigidbody, in BodyMotion motion, out Vector3 mount, out Quaternion rotation)
+    {
+        var transform = Transform;
+        var bodyTransform = rigidbody.Transform;
+        var key = unchecked(transform.Version - bodyTransform.Version);
+        var bodyScale = bodyTransform.LossyScale;
+        if (!_mountKnown || key != _mountKey || bodyScale != _mountBodyScale)
+        {
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            _mountOnBody = Vector3.Transform(transform.TransformPoint(_center) - bodyTransform.Position, inverse);
+            _rotationOnBody = Quaternion.Normalize(inverse * transform.Rotation);
+            _mountKey = key;
+            _mountBodyScale = bodyScale;
+            _mountKnown = true;
+        }
+
+        rotation = motion.Rotation * _rotationOnBody;
+        mount = motion.EntityPosition + Vector3.Transform(_mountOnBody, motion.Rotation);
+    }
+
+    /// <summary>Applies the step's force as an impulse over <paramref name="impulseTime"/> seconds (the fixed step).</summary>
+    internal void ApplyForce(float impulseTime)
     {
         if (_hasPendingForce && AttachedRigidbody is { } rigidbody)
         {
-            rigidbody.AddForceAtPosition(_pendingForce, _pendingPoint);
+            rigidbody.PushFor(_pendingForce, _pendingPoint, impulseTime);
         }
 
         _hasPendingForce = false;
@@ -180,9 +223,23 @@ public sealed partial class WheelCollider
         Rpm = angularSpeed * 60f / (2f * MathF.PI);
     }
 
+    // Zero and NaN are left to the library (NaN throws there); the rest is a comparison the compiler inlines.
+    private static int Sign(float value) => value > 0f ? 1 : value < 0f ? -1 : MathF.Sign(value);
+
     private static float WrapAngle(float radians)
     {
         const float Turn = 2f * MathF.PI;
+        if (radians is >= 0f and < Turn)
+        {
+            return radians;
+        }
+
+        // A wheel turns less than a whole turn in a step; within one turn over, the subtraction is exact.
+        if (radians is >= Turn and < 2f * Turn)
+        {
+            return radians - Turn;
+        }
+
         var r = radians % Turn;
         return r < 0f ? r + Turn : r;
     }

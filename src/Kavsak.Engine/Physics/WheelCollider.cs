@@ -63,6 +63,7 @@ public sealed partial class WheelCollider : Component
             }
 
             _center = value;
+            _mountKnown = false;
         }
     }
 
@@ -135,6 +136,7 @@ public sealed partial class WheelCollider : Component
     protected override void OnEnable()
     {
         AttachedRigidbody = Entity.GetComponentInParent<Rigidbody>();
+        _mountKnown = false;
         SuspensionOffset = _suspensionDistance;
         App.Physics.AddWheel(this);
     }

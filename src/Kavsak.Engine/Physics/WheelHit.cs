@@ -15,5 +15,15 @@ public readonly record struct WheelHit(
     Vector3 SidewaysDirection,
     float Force,
     float ForwardSlip,
-    float SidewaysSlip,
-    Collider Collider);
+    Collider Collider)
+{
+    /// <summary>Radians: the angle of the contact's slide across the wheel against its roll along it.</summary>
+    /// <remarks>Worked out when read: most wheels' slip angles are never looked at.</remarks>
+    public float SidewaysSlip => MathF.Atan2(SlideSpeed, RollSpeed);
+
+    /// <summary>Metres per second the contact slides to the wheel's right.</summary>
+    internal float SlideSpeed { get; init; }
+
+    /// <summary>Metres per second the contact rolls along the wheel, either way, and never under 1.</summary>
+    internal float RollSpeed { get; init; }
+}

@@ -12,19 +12,23 @@ namespace Kavsak.Engine.PlatformServices;
 /// yield return request;
 /// if (request.Succeeded) { Use(request.Text); }
 /// </code>
-/// The routine resumes in the frame the result arrives (or the time-out is reached).
+/// The routine resumes in the frame the result arrives (or the time-out is reached). A routine that is
+/// stopped while it waits (its object destroyed, the routine stopped by hand) cancels the request: the
+/// request is disposed with the routine, and disposing a request that is not done cancels it.
 /// </summary>
-public sealed class HttpRequest : IEnumerator
+public sealed class HttpRequest : IEnumerator, IDisposable
 {
     private readonly CancellationTokenSource _cancel = new();
     private readonly Logger _log;
+    private readonly Action<HttpRequest>? _settled;
 
-    internal HttpRequest(string url, float timeoutSeconds, double deadline, Logger log)
+    internal HttpRequest(string url, float timeoutSeconds, double deadline, Logger log, Action<HttpRequest>? settled = null)
     {
         Url = url;
         TimeoutSeconds = timeoutSeconds;
         Deadline = deadline;
         _log = log;
+        _settled = settled;
     }
 
     public string Url { get; }
@@ -37,6 +41,13 @@ public sealed class HttpRequest : IEnumerator
 
     /// <summary>Done with a response whose status is a success (2xx).</summary>
     public bool Succeeded => IsDone && Error is null;
+
+    /// <summary>
+    /// Done with a whole response from the server, whatever its status (<see cref="StatusCode"/> says
+    /// which). False for a failure to connect, a time-out, a cancel, and a response whose body could not
+    /// be read (too long, cut off).
+    /// </summary>
+    public bool HasResponse { get; private set; }
 
     /// <summary>The response's status code; 0 while not done or when no response came.</summary>
     public int StatusCode { get; private set; }
@@ -65,9 +76,12 @@ public sealed class HttpRequest : IEnumerator
         if (!IsDone)
         {
             _cancel.Cancel();
-            Complete(0, string.Empty, "İstek iptal edildi.");
+            Complete(0, string.Empty, "İstek iptal edildi.", responded: false);
         }
     }
+
+    /// <summary>Cancels the request if it is not done yet; a done request keeps its outcome.</summary>
+    public void Dispose() => Cancel();
 
     bool IEnumerator.MoveNext() => !IsDone;
 
@@ -76,7 +90,7 @@ public sealed class HttpRequest : IEnumerator
     }
 
     /// <summary>Main thread only. The first outcome wins; later ones (a response after a time-out) are dropped.</summary>
-    internal void Complete(int statusCode, string text, string? error)
+    internal void Complete(int statusCode, string text, string? error, bool responded)
     {
         if (IsDone)
         {
@@ -86,7 +100,9 @@ public sealed class HttpRequest : IEnumerator
         StatusCode = statusCode;
         Text = text;
         Error = error;
+        HasResponse = responded;
         IsDone = true;
+        _settled?.Invoke(this);
         try
         {
             Completed?.Invoke(this);
@@ -102,7 +118,7 @@ public sealed class HttpRequest : IEnumerator
         if (!IsDone)
         {
             _cancel.Cancel();
-            Complete(0, string.Empty, $"Zaman aşımı: {TimeoutSeconds} sn içinde yanıt gelmedi.");
+            Complete(0, string.Empty, $"Zaman aşımı: {TimeoutSeconds} sn içinde yanıt gelmedi.", responded: false);
         }
     }
 }

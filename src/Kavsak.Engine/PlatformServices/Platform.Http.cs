@@ -9,8 +9,8 @@ public sealed partial class Platform
     /// <summary>Seconds a request may take when the caller gives no usable time-out.</summary>
     public const float DefaultTimeoutSeconds = 30f;
 
-    /// <summary>Responses longer than this are refused: the game only fetches small documents.</summary>
-    internal const int MaxResponseBytes = 8 * 1024 * 1024;
+    /// <summary>Responses longer than this are refused unless a request asks for less: the game only fetches small documents.</summary>
+    public const int MaxResponseBytes = 8 * 1024 * 1024;
 
     private readonly List<HttpRequest> _pending = [];
     private HttpMessageHandler? _httpHandler;
@@ -36,14 +36,20 @@ public sealed partial class Platform
     /// <summary>
     /// Starts a GET of <paramref name="url"/>. The returned request becomes done in a later frame, on the
     /// main thread, never inside this call: with the response, with a failure, or when
-    /// <paramref name="timeoutSeconds"/> of real time have passed on the app's clock.
+    /// <paramref name="timeoutSeconds"/> of real time have passed on the app's clock. The time-out covers
+    /// the whole request: finding the host, connecting, and reading the answer. A body longer than
+    /// <paramref name="maxResponseBytes"/> (at most <see cref="MaxResponseBytes"/>) fails the request.
     /// </summary>
-    public HttpRequest Get(string url, float timeoutSeconds = DefaultTimeoutSeconds) =>
-        Start(HttpMethod.Get, url, null, timeoutSeconds);
+    public HttpRequest Get(string url, float timeoutSeconds = DefaultTimeoutSeconds, int maxResponseBytes = MaxResponseBytes) =>
+        Start(HttpMethod.Get, url, null, timeoutSeconds, maxResponseBytes);
+
+    /// <summary>Starts a HEAD request for <paramref name="url"/>: the status without a body; otherwise like <see cref="Get"/>.</summary>
+    public HttpRequest Head(string url, float timeoutSeconds = DefaultTimeoutSeconds) =>
+        Start(HttpMethod.Head, url, null, timeoutSeconds, MaxResponseBytes);
 
     /// <summary>Starts a POST of <paramref name="body"/> to <paramref name="url"/>; otherwise like <see cref="Get"/>.</summary>
     public HttpRequest Post(string url, string body, string contentType = "application/json", float timeoutSeconds = DefaultTimeoutSeconds) =>
-        Start(HttpMethod.Post, url, new StringContent(body, Encoding.UTF8, contentType), timeoutSeconds);
+        Start(HttpMethod.Post, url, new StringContent(body, Encoding.UTF8, contentType), timeoutSeconds, MaxResponseBytes);
 
     /// <summary>Cancels every request still running (the app is quitting).</summary>
     internal void CancelAll()
@@ -65,38 +71,46 @@ public sealed partial class Platform
             ? new HttpClient()
             : new HttpClient(_httpHandler, disposeHandler: false);
         client.Timeout = Timeout.InfiniteTimeSpan;
-        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Kavsak", Version));
+
+        // A version a test set by hand may not be a valid header token; the agent then goes without it.
+        if (!client.DefaultRequestHeaders.UserAgent.TryParseAdd($"Kavsak/{Version}"))
+        {
+            client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Kavsak", null));
+        }
+
         return client;
     }
 
-    private HttpRequest Start(HttpMethod method, string url, HttpContent? content, float timeoutSeconds)
+    private HttpRequest Start(HttpMethod method, string url, HttpContent? content, float timeoutSeconds, int maxResponseBytes)
     {
         if (!float.IsFinite(timeoutSeconds) || timeoutSeconds <= 0f)
         {
             timeoutSeconds = DefaultTimeoutSeconds;
         }
 
-        var request = new HttpRequest(url, timeoutSeconds, _app.Clock.UnscaledTimeAsDouble + timeoutSeconds, _app.Log);
+        maxResponseBytes = Math.Clamp(maxResponseBytes, 0, MaxResponseBytes);
+        var request = new HttpRequest(url, timeoutSeconds, _app.Clock.UnscaledTimeAsDouble + timeoutSeconds, _app.Log, r => _pending.Remove(r));
         if (!TryParseWebAddress(url, out var uri))
         {
             _app.Log.Warning($"HTTP isteği başlatılmadı: geçersiz adres '{url}'");
             content?.Dispose();
-            _app.MainThread.Post(() => request.Complete(0, string.Empty, $"Geçersiz adres: '{url}'"));
+            _app.MainThread.Post(() => request.Complete(0, string.Empty, $"Geçersiz adres: '{url}'", responded: false));
             return request;
         }
 
         _pending.Add(request);
         var client = Client;
-        request.Worker = Task.Run(() => RunAsync(client, method, uri, content, request));
+        request.Worker = Task.Run(() => RunAsync(client, method, uri, content, request, maxResponseBytes));
         return request;
     }
 
     /// <summary>Thread pool: sends the request and posts its outcome to the main thread. Never throws.</summary>
-    private async Task RunAsync(HttpClient client, HttpMethod method, Uri uri, HttpContent? content, HttpRequest request)
+    private async Task RunAsync(HttpClient client, HttpMethod method, Uri uri, HttpContent? content, HttpRequest request, int maxResponseBytes)
     {
         var status = 0;
         var text = string.Empty;
         string? error = null;
+        var responded = false;
         try
         {
             using var message = new HttpRequestMessage(method, uri) { Content = content };
@@ -104,7 +118,8 @@ public sealed partial class Platform
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, request.CancellationToken)
                 .ConfigureAwait(false);
             status = (int)response.StatusCode;
-            text = await ReadTextAsync(response.Content, request.CancellationToken).ConfigureAwait(false);
+            text = await ReadTextAsync(response.Content, maxResponseBytes, request.CancellationToken).ConfigureAwait(false);
+            responded = true;
             if (!response.IsSuccessStatusCode)
             {
                 error = $"HTTP {status} {response.ReasonPhrase}";
@@ -123,13 +138,13 @@ public sealed partial class Platform
         _app.MainThread.Post(() =>
         {
             _pending.Remove(request);
-            request.Complete(status, text, error);
+            request.Complete(status, text, error, responded);
         });
     }
 
-    private static async Task<string> ReadTextAsync(HttpContent content, CancellationToken cancel)
+    private static async Task<string> ReadTextAsync(HttpContent content, int maxBytes, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > MaxResponseBytes)
+        if (content.Headers.ContentLength > maxBytes)
         {
             throw new InvalidDataException($"yanıt çok büyük ({content.Headers.ContentLength} bayt)");
         }
@@ -140,9 +155,9 @@ public sealed partial class Platform
         int read;
         while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
         {
-            if (body.Length + read > MaxResponseBytes)
+            if (body.Length + read > maxBytes)
             {
-                throw new InvalidDataException($"yanıt {MaxResponseBytes} bayttan büyük");
+                throw new InvalidDataException($"yanıt {maxBytes} bayttan büyük");
             }
 
             body.Write(chunk, 0, read);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kavsak.Engine.Core;
 
 namespace Kavsak.Engine.PlatformServices;
@@ -16,8 +17,11 @@ public sealed partial class Platform
         app.AddSystem(new TimeoutWatch(this));
     }
 
-    /// <summary>The game's version, three numbers.</summary>
-    public string Version => "1.0.0";
+    /// <summary>The version the build stamped on the game: three numbers.</summary>
+    public static readonly string BuildVersion = typeof(Platform).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>The game's version: <see cref="BuildVersion"/> unless a test sets another before the first request.</summary>
+    public string Version { get; set; } = BuildVersion;
 
     /// <summary>The game's identifier, in reverse-domain form.</summary>
     public string Identifier => "com.kavsak.game";
@@ -42,6 +46,7 @@ public sealed partial class Platform
 
         try
         {
+            _app.Log.Info($"Adres açılıyor: {uri.AbsoluteUri}");
             UrlOpener.Open(uri);
             return true;
         }
@@ -52,8 +57,8 @@ public sealed partial class Platform
         }
     }
 
-    /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
-    internal static bool TryParseWebAddress(string? url, out Uri uri)
+    /// <summary>Whether <paramref name="url"/> is an absolute http or https address (blanks around it allowed).</summary>
+    public static bool TryParseWebAddress(string? url, out Uri uri)
     {
         if (!string.IsNullOrWhiteSpace(url)
             && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)

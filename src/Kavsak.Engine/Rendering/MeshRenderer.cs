@@ -30,7 +30,24 @@ public sealed class MeshRenderer : Component
 
     public int MaterialCount => _materials.Length;
 
-    public bool CastShadows { get; set; } = true;
+    /// <summary>Drawn and casting, drawn only, or casting only.</summary>
+    public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
+
+    /// <summary>Whether it casts the sun's shadow. Setting it chooses <see cref="ShadowCastingMode.On"/> or <see cref="ShadowCastingMode.Off"/>; a shadows-only renderer set to true stays shadows-only.</summary>
+    public bool CastShadows
+    {
+        get => ShadowCastingMode != ShadowCastingMode.Off;
+        set
+        {
+            if (value != CastShadows)
+            {
+                ShadowCastingMode = value ? ShadowCastingMode.On : ShadowCastingMode.Off;
+            }
+        }
+    }
+
+    /// <summary>Whether the host draws it in camera views (every mode but <see cref="ShadowCastingMode.ShadowsOnly"/>).</summary>
+    public bool IsDrawn => ShadowCastingMode != ShadowCastingMode.ShadowsOnly;
 
     public bool ReceiveShadows { get; set; } = true;
 

@@ -29,4 +29,10 @@ public static class SceneNames
 
     /// <summary>The yard for trying the car physics.</summary>
     public const string TestDrive = "testsurusu";
+
+    /// <summary>The parking levels, every one a child of this one scene.</summary>
+    public const string ParkingLevels = "tirpark";
+
+    /// <summary>The parking levels' choice screen with the lifetime statistics.</summary>
+    public const string ParkingSelect = "parksecim";
 }

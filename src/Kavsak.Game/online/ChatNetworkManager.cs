@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
+using Kavsak.Net.Protocol;
 using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Views;
 
@@ -106,7 +107,8 @@ public sealed partial class ChatNetworkManager : NetBehaviour
         lastMessageTime = now;
         if (RequireView() is { } view)
         {
-            view.RPC(nameof(ReceiveMessageRPC), RpcTarget.All, Network.NickName, Cut(message.Trim()));
+            // The name the room server limits; it is this class's ReceiveMessageRPC.
+            view.RPC(ChatRpcNames.PlayerLine, RpcTarget.All, Network.NickName, Cut(message.Trim()));
         }
     }
 
@@ -118,7 +120,8 @@ public sealed partial class ChatNetworkManager : NetBehaviour
             return;
         }
 
-        view.RPC(nameof(ReceiveSystemMessageRPC), RpcTarget.All, message ?? string.Empty, color ?? string.Empty);
+        // The name the room server limits; it is this class's ReceiveSystemMessageRPC.
+        view.RPC(ChatRpcNames.SystemLine, RpcTarget.All, message ?? string.Empty, color ?? string.Empty);
     }
 
     /// <summary>A player line as shown: the sender in the prefix colour, then the text, both as typed.</summary>

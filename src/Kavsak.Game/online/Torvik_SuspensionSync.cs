@@ -13,13 +13,27 @@ namespace Kavsak.Game.Online;
 /// </summary>
 /// <remarks>
 /// A copy always consumes its twelve items, so the components observed after this one read their own; an
-/// item that is not a finite number leaves that value as it was (the wheel collider refuses it with a log
-/// line), and a wheel without a collider skips its three items.
+/// item that is not a number, or lies outside its range, leaves that value as it was, and a wheel without a
+/// collider skips its three items. The ranges: the suspension distance the wheel panel can give, and for the
+/// spring and damper bounds well above the vehicles' own (35,000 N/m and 4,500 N·s/m) that keep the wheel
+/// solver stable.
 /// </remarks>
 public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
 {
     /// <summary>Stream items per update: three per wheel.</summary>
     public const int ItemCount = 12;
+
+    /// <summary>Shortest suspension distance a copy accepts, metres (the wheel panel's least).</summary>
+    public const float MinSuspensionDistance = 0.001f;
+
+    /// <summary>Longest suspension distance a copy accepts, metres (the wheel panel's most).</summary>
+    public const float MaxSuspensionDistance = 1.2f;
+
+    /// <summary>Strongest spring a copy accepts, newtons per metre.</summary>
+    public const float MaxSpring = 200_000f;
+
+    /// <summary>Strongest damper a copy accepts, newton-seconds per metre.</summary>
+    public const float MaxDamper = 30_000f;
 
     /// <summary>The vehicle controller on the same object; looked up at creation.</summary>
     public CarController? car;
@@ -70,13 +84,13 @@ public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
             return;
         }
 
-        if (distance is { } d)
+        if (distance is >= MinSuspensionDistance and <= MaxSuspensionDistance)
         {
-            collider.SuspensionDistance = d;
+            collider.SuspensionDistance = distance.Value;
         }
 
         var spring = collider.SuspensionSpring;
-        if (strength is { } s && damper is { } k)
+        if (strength is { } s and >= 0f and <= MaxSpring && damper is { } k and >= 0f and <= MaxDamper)
         {
             collider.SuspensionSpring = spring with { Spring = s, Damper = k };
         }

@@ -35,4 +35,13 @@ public sealed record NetLimits
 
     /// <summary>Messages a client may send at once before the average applies.</summary>
     public int MessageBurst { get; init; } = 2400;
+
+    /// <summary>
+    /// Bytes a client may send per second, on average: the message count alone would let a client send
+    /// its largest message 2400 times a second. The master's 100 streamed views fit with room to spare.
+    /// </summary>
+    public int MaxBytesPerSecond { get; init; } = 512 * 1024;
+
+    /// <summary>Bytes a client may send at once before the average applies.</summary>
+    public int ByteBurst { get; init; } = 1024 * 1024;
 }

@@ -46,6 +46,7 @@ public static partial class MessageCodec
             MessageKind.StreamRelayed => StreamRelayed.Read(r),
             MessageKind.OwnershipChanged => OwnershipChanged.Read(r),
             MessageKind.LeftRoom => LeftRoom.Read(r),
+            MessageKind.Refused => Refused.Read(r),
             _ => throw new WireFormatException($"Bilinmeyen sunucu mesajı türü {(byte)kind}."),
     };
 }

@@ -42,4 +42,5 @@ public enum MessageKind : byte
     StreamRelayed = 80,
     OwnershipChanged = 81,
     LeftRoom = 82,
+    Refused = 83,
 }

@@ -17,4 +17,7 @@ public static class ReturnCode
 
     /// <summary>The request itself is wrong (an empty name, for one).</summary>
     public const short InvalidRequest = -3;
+
+    /// <summary>The request would take the server past one of its bounds (too many properties, too many bytes).</summary>
+    public const short LimitExceeded = -4;
 }

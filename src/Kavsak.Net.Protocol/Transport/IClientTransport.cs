@@ -10,7 +10,12 @@ public interface IClientTransport : IDisposable
 
     void Poll();
 
-    void Send(byte[] data, NetChannel channel);
+    /// <summary>
+    /// Queues one message for the server. A message too large for one datagram of an unreliable channel
+    /// goes reliably (in fragments) on that channel instead. Never throws: false when there is no
+    /// connection or the transport cannot carry the message.
+    /// </summary>
+    bool Send(byte[] data, NetChannel channel);
 
     void Flush();
 

@@ -14,7 +14,18 @@ public interface IServerTransport : IDisposable
 
     void Poll();
 
-    void Send(int peerId, byte[] data, NetChannel channel);
+    /// <summary>
+    /// Queues one message for a peer. A message too large for one datagram of an unreliable channel goes
+    /// reliably (in fragments) on that channel instead. Never throws: false when the peer is gone or the
+    /// transport cannot carry the message.
+    /// </summary>
+    bool Send(int peerId, byte[] data, NetChannel channel);
+
+    /// <summary>
+    /// Bytes sent to the peer that it has not taken yet: what a slow or silent peer makes the server hold.
+    /// An estimate where the transport knows only packets.
+    /// </summary>
+    long QueuedBytes(int peerId);
 
     /// <summary>Closes one connection; the peer's disconnect is reported at a later poll.</summary>
     void Disconnect(int peerId);

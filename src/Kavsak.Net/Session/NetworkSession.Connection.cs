@@ -155,7 +155,8 @@ public sealed partial class NetworkSession
             return false;
         }
 
-        _syncedLoadPending = true;
+        CurrentRoom!.SceneLoad++;
+        BeginSyncedLoad();
         Send(new LoadScene(sceneName));
         return true;
     }

@@ -1,5 +1,6 @@
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
 
 namespace Kavsak.Net.Session;
 
@@ -20,7 +21,7 @@ public sealed partial class NetworkSession
             case MasterChanged m: OnMasterChanged(m); break;
             case NickNameChanged m: OnNickNameChanged(m); break;
             case PlayerPropertiesChanged m: OnPropertiesChanged(m); break;
-            case SceneLoadRelayed m: FollowSceneLoad(m.SceneName); break;
+            case SceneLoadRelayed m: OnSceneLoadRelayed(m); break;
             case Instantiated m: OnInstantiated(m); break;
             case Destroyed m: OnDestroyed(m); break;
             case RpcRelayed m: OnRpc(m); break;
@@ -28,6 +29,7 @@ public sealed partial class NetworkSession
             case StreamRelayed m: OnStream(m); break;
             case OwnershipChanged m: OnOwnershipChanged(m); break;
             case LeftRoom: OnLeftRoom(); break;
+            case Refused m: App.Log.Warning($"Sunucu isteği reddetti ({m.Request}, {m.Code}): {m.Message}"); break;
             default: App.Log.Warning($"Sunucudan beklenmeyen mesaj: {message.Kind}"); break;
         }
     }
@@ -35,10 +37,17 @@ public sealed partial class NetworkSession
     private void OnWelcome(Welcome m)
     {
         RegionName = m.RegionName;
-        if (MoveTo(ClientState.ConnectedToMaster))
+        if (!MoveTo(ClientState.ConnectedToMaster))
         {
-            Notify(c => c.OnConnectedToMaster());
+            return;
         }
+
+        if (NickName != _nickNameInHello)
+        {
+            Send(new SetNickName(NickName));
+        }
+
+        Notify(c => c.OnConnectedToMaster());
     }
 
     private void OnLobbyJoined()
@@ -62,7 +71,7 @@ public sealed partial class NetworkSession
     /// </summary>
     private void OnJoinedRoom(JoinedRoom m)
     {
-        var room = new Room(m.Name, m.MaxPlayers, m.Properties, m.MasterActor);
+        var room = new Room(m.Name, m.MaxPlayers, m.Properties, m.MasterActor) { SceneLoad = m.SceneLoad, BuiltSceneLoad = m.SceneLoad };
         LocalPlayer.ActorNumber = m.LocalActor;
         foreach (var p in m.Players)
         {

@@ -58,7 +58,7 @@ public sealed partial class NetworkSession
             return root;
         }
 
-        if (!Send(new Protocol.Messages.ToServer.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? []), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
+        if (!Send(new Protocol.Messages.ToServer.Instantiate(resourceName, [.. ids], position, rotation, group, data ?? [], CurrentRoom?.BuiltSceneLoad ?? -1), NetChannel.ReliableOrdered, $"'{resourceName}' oluşturma"))
         {
             App.Destroy(root);
             return null;
@@ -122,7 +122,8 @@ public sealed partial class NetworkSession
             return;
         }
 
-        view.OwnerActorNr = actorNumber;
+        // The owner changes when the server says so (to everybody, this client included, or back to this
+        // client alone with the current owner when it refuses): a refusal never leaves a wrong belief here.
         Send(new TransferOwnership(view.ViewId, actorNumber));
     }
 

@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Scenes;
+using Kavsak.Net.Protocol.Messages.ToClient;
 
 namespace Kavsak.Net.Session;
 
@@ -12,16 +13,33 @@ public sealed partial class NetworkSession
     // on every client, so their deaths are not sent.
     private bool _syncedLoadPending;
 
+    /// <summary>The room is in the master's next scene, whether or not this client follows it there.</summary>
+    private void OnSceneLoadRelayed(SceneLoadRelayed m)
+    {
+        if (CurrentRoom is not null)
+        {
+            CurrentRoom.SceneLoad = m.SceneLoad;
+        }
+
+        FollowSceneLoad(m.SceneName);
+    }
+
+    /// <summary>Loads the room's scene here; a client that does not follow stays where it is, its objects counted with the room's scene.</summary>
     private void FollowSceneLoad(string sceneName)
     {
         if (!AutomaticallySyncScene)
         {
+            if (CurrentRoom is not null)
+            {
+                CurrentRoom.BuiltSceneLoad = CurrentRoom.SceneLoad;
+            }
+
             return;
         }
 
         if (App.Scenes.LoadScene(sceneName))
         {
-            _syncedLoadPending = true;
+            BeginSyncedLoad();
             _pausedForLoad = true;
         }
         else
@@ -30,8 +48,23 @@ public sealed partial class NetworkSession
         }
     }
 
+    /// <summary>Until the new scene is built, what is made here belongs to the old one.</summary>
+    private void BeginSyncedLoad()
+    {
+        _syncedLoadPending = true;
+        if (CurrentRoom is not null)
+        {
+            CurrentRoom.BuiltSceneLoad = null;
+        }
+    }
+
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (_syncedLoadPending && CurrentRoom is not null)
+        {
+            CurrentRoom.BuiltSceneLoad = CurrentRoom.SceneLoad;
+        }
+
         _syncedLoadPending = false;
         _pausedForLoad = false;
     }

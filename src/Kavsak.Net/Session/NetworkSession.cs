@@ -25,6 +25,9 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     // Encodes every message sent; dropped after a refusal (a writer that threw is not reused).
     private WireWriter? _writer;
 
+    // The nickname the hello carried: one set after it, before the welcome, goes once the welcome is in.
+    private string _nickNameInHello = string.Empty;
+
     private NetworkSession(App app)
     {
         App = app;
@@ -144,7 +147,12 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         Guard(this, static s => s._transport?.Flush(), "ağ gönderme");
     }
 
-    void IClientTransportListener.OnConnected() => _inbox.Enqueue(new Inbound(null, () => Send(new Hello(GameVersion, NickName))));
+    void IClientTransportListener.OnConnected() =>
+        _inbox.Enqueue(new Inbound(null, () =>
+        {
+            _nickNameInHello = NickName;
+            Send(new Hello(GameVersion, NickName));
+        }));
 
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
@@ -208,7 +216,7 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         return false;
     }
 
-    /// <summary>Sends one message; false with the reason when the wire cannot carry it, false without one when there is no connection.</summary>
+    /// <summary>Sends one message; false with the reason when the wire or the connection cannot carry it, false without one when there is no connection.</summary>
     private bool TrySend(IClientMessage message, NetChannel channel, out string? refusal)
     {
         refusal = null;
@@ -236,7 +244,12 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             return false;
         }
 
-        _transport.Send(data, channel);
+        if (!_transport.Send(data, channel))
+        {
+            refusal = $"bağlantı taşıyamadı ({data.Length} bayt).";
+            return false;
+        }
+
         return true;
     }
 

@@ -30,6 +30,16 @@ public sealed class Room
 
     internal NetTable Properties { get; }
 
+    /// <summary>The room's synchronised scene loads so far, as the server counts them.</summary>
+    internal int SceneLoad { get; set; }
+
+    /// <summary>
+    /// The load that built the scene this client is in, which its new objects belong to; null while a
+    /// synchronised load is on its way (an object made then dies with the old scene, and the server
+    /// refuses it).
+    /// </summary>
+    internal int? BuiltSceneLoad { get; set; }
+
     public Player? GetPlayer(int actorNumber) => _players.GetValueOrDefault(actorNumber);
 
     internal void Add(Player player) => _players[player.ActorNumber] = player;

@@ -3,6 +3,7 @@ using Kavsak.Content.Tests.Fixtures;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Missions;
 using Kavsak.Game.Online;
 using Kavsak.Game.Shell;
 using Kavsak.Net;
@@ -76,6 +77,16 @@ public sealed class SceneLinkTests
             {
                 Scene(group.sceneName, nameof(SceneStartObjectDisabler));
             }
+        }
+
+        foreach (var panel in app.FindAll<Success>(includeInactive: true))
+        {
+            Scene(SceneNames.Garage, $"{nameof(Success)} on {panel.Name}");
+        }
+
+        foreach (var trailers in app.FindAll<gecikme>(includeInactive: true))
+        {
+            missing.AddRange(trailers.Vehicle.Where(v => !app.Templates.Contains(v)).Select(v => $"{nameof(gecikme)}: template '{v}'"));
         }
 
         foreach (var showroom in app.FindAll<VehicleSelect>(includeInactive: true))

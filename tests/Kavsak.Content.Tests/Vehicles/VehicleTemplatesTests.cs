@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kavsak.Content.Vehicles;
+using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Shell;
 using Kavsak.Game.Customization;
 using static Kavsak.Content.Tests.Vehicles.VehicleFixture;
 
@@ -74,6 +76,26 @@ public sealed class VehicleTemplatesTests
             Assert.Equal(0f, bounds.Min.Y, 3);
             Assert.Equal(2f * r, bounds.Size.Z, 3);
             Assert.True(bounds.Size.X < 2f * r, "the axle runs along X");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
+    public void Every_template_is_tagged_player_with_front_and_back_markers_inside_its_shell_ends(string name)
+    {
+        var root = Spawn(NewApp(), name);
+        var spec = root.GetComponent<VehicleModel>()!.Spec;
+        var shell = root.GetComponent<BoxCollider>()!;
+
+        Assert.Equal(Tags.Player, root.Tag);
+        foreach (var (tag, endZ, inward) in new[] { (Tags.Front, spec.FrontZ, -1f), (Tags.Back, spec.RearZ, 1f) })
+        {
+            var marker = Assert.Single(root.GetComponentsInChildren<BoxCollider>(), c => c.Tag == tag);
+            var at = marker.Transform.LocalPosition;
+            var reach = MathF.Abs(at.Z - shell.Center.Z) + (marker.Size.Z / 2f);
+            Assert.True(reach < shell.Size.Z / 2f, $"{tag} pokes out of the shell");
+            Assert.InRange((at.Z - endZ) * inward, 0.1f, 0.6f);
+            Assert.False(marker.IsTrigger);
         }
     }
 

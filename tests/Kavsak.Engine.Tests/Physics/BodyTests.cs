@@ -55,6 +55,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_resting_body_given_a_velocity_moves_even_in_the_step_it_was_about_to_fall_asleep_in()
+    {
+        // The body rests a little under, at and a little over the time it takes to fall asleep.
+        for (var frames = 50; frames < 75; frames++)
+        {
+            var app = NewApp();
+            var crate = Crate(app, "crate", new Vector3(0f, 0f, -30f));
+            crate.UseGravity = false;
+            app.StepFrames(frames);
+
+            crate.Transform.Position = new Vector3(-12f, 0f, -3f);
+            crate.Velocity = new Vector3(0f, 0f, 8f);
+            app.StepSeconds(0.5f);
+
+            Assert.True(crate.Transform.Position.Z > -0.5f, $"still after {frames} frames at rest");
+        }
+    }
+
+    [Fact]
     public void A_kinematic_body_stays_where_it_is_put()
     {
         var app = NewApp();
@@ -64,6 +83,40 @@ public sealed class BodyTests
         app.StepSeconds(1f);
 
         Assert.Equal(5f, lift.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_moving_body_made_kinematic_stops_where_it_is()
+    {
+        var app = NewApp();
+        Ground(app);
+        var car = Crate(app, "car", new Vector3(0f, 0.5f, 0f));
+        car.Velocity = new Vector3(0f, 0f, 8f);
+        app.StepSeconds(0.5f);
+
+        car.IsKinematic = true;
+        var frozenAt = car.Transform.Position;
+        app.StepSeconds(1f);
+
+        Assert.True(Vector3.Distance(frozenAt, car.Transform.Position) < 0.01f);
+        Assert.Equal(Vector3.Zero, car.Velocity);
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_switched_off_and_made_kinematic_stays_put_quietly()
+    {
+        var app = NewApp();
+        Ground(app);
+        var rock = Crate(app, "rock", new Vector3(0f, 0.5f, 0f));
+        app.StepSeconds(0.5f);
+        var restingAt = rock.Transform.Position;
+
+        rock.GetComponent<BoxCollider>()!.Enabled = false;
+        rock.IsKinematic = true;
+        app.StepSeconds(1f);
+
+        Assert.True(Vector3.Distance(restingAt, rock.Transform.Position) < 0.01f);
+        Assert.DoesNotContain(app.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -53,18 +53,73 @@ public sealed class QueryTests
         Assert.False(app.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
     }
 
-    [Fact]
-    public void A_collider_moved_by_its_transform_is_current_for_the_next_query()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_moved_by_its_transform_is_current_for_the_next_query(bool byParent)
     {
         var app = NewApp();
         var box = Box(app, "box", new Vector3(0f, 0f, 5f), Vector3.One);
+        var holder = app.CreateEntity("holder");
+        if (byParent)
+        {
+            box.Transform.SetParent(holder.Transform);
+        }
+
         Assert.True(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
 
-        box.Transform.Position = new Vector3(10f, 0f, 5f);
+        (byParent ? holder.Transform : box.Transform).Position += new Vector3(10f, 0f, 0f);
 
         Assert.False(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         Assert.True(app.Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ, out var hit));
         Assert.Same(box, hit.Collider);
+    }
+
+    /// <summary>Rays straight down from 5 m up, onto shapes that are turned, offset or scaled.</summary>
+    [Theory]
+    [InlineData("box tilted 30 degrees", 1f, 3.84530f, -0.5f, 0.86603f)]
+    [InlineData("box tilted 30 degrees on a body", 1f, 3.84530f, -0.5f, 0.86603f)]
+    [InlineData("box offset on a turned entity", 2f, 4.5f, 0f, 1f)]
+    [InlineData("sphere offset under a scaled parent", 2f, 4f, 0f, 1f)]
+    [InlineData("capsule lying on its side", 0.5f, 4.5f, 0f, 1f)]
+    public void Rays_meet_turned_offset_and_scaled_shapes_on_their_surface(string shape, float x, float distance, float normalX, float normalY)
+    {
+        var app = NewApp();
+        var entity = app.CreateEntity(shape);
+        switch (shape)
+        {
+            case "box tilted 30 degrees":
+                entity.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+                entity.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+                break;
+            case "box tilted 30 degrees on a body":
+                entity.AddComponent<Rigidbody>().IsKinematic = true;
+                var tilted = entity.CreateChild("tilted");
+                tilted.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+                tilted.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+                break;
+            case "box offset on a turned entity":
+                entity.AddComponent<BoxCollider>().Center = new Vector3(0f, 0f, 2f);
+                entity.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                break;
+            case "sphere offset under a scaled parent":
+                entity.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+                entity.CreateChild("ball").AddComponent<SphereCollider>().Center = new Vector3(1f, 0f, 0f);
+                break;
+            default:
+                var capsule = entity.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.5f;
+                capsule.Height = 3f;
+                entity.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+        }
+
+        Assert.True(app.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+
+        Assert.Equal(distance, hit.Distance, 0.002f);
+        Assert.Equal(normalX, hit.Normal.X, 0.002f);
+        Assert.Equal(normalY, hit.Normal.Y, 0.002f);
+        Assert.False(app.Physics.Raycast(new Vector3(x + 3f, 5f, 0f), -Vector3.UnitY, out _, 10f));
     }
 
     [Fact]

@@ -70,6 +70,24 @@ public sealed class ShapeTests
     }
 
     [Fact]
+    public void A_collider_moved_on_its_body_is_hung_where_it_now_is()
+    {
+        var app = NewApp();
+        var root = app.CreateEntity("cart");
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var child = root.CreateChild("box");
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        child.AddComponent<BoxCollider>();
+        Assert.True(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        child.Transform.LocalPosition = new Vector3(3f, 0f, 5f);
+
+        Assert.False(app.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.True(app.Physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Changing_a_size_while_running_takes_effect_at_once()
     {
         var app = NewApp();

@@ -80,6 +80,47 @@ public sealed class TriggerTests
         Assert.Equal(["Enter:post", "Stay:post"], zone.Calls);
     }
 
+    /// <summary>Records the tag of every collider a trigger reports.</summary>
+    private sealed class TagLog : Component, ITriggerHandler
+    {
+        public List<string> Entered { get; } = [];
+
+        public List<string> Left { get; } = [];
+
+        public void OnTriggerEnter(Collider other) => Entered.Add(other.Tag);
+
+        public void OnTriggerExit(Collider other) => Left.Add(other.Tag);
+    }
+
+    [Fact]
+    public void A_bodys_child_collider_is_reported_as_itself_with_its_own_tag()
+    {
+        var app = NewApp();
+        var zone = Box(app, "zone", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 0.5f));
+        zone.IsTrigger = true;
+        var tags = zone.Entity.AddComponent<TagLog>();
+        var car = Glider(app, "car", Vector3.Zero, Vector3.Zero);
+        car.Entity.Tag = "Player";
+        var nose = car.Entity.CreateChild("nose");
+        nose.Tag = "Front";
+        nose.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        nose.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        app.StepFrames(2);
+
+        // Only the nose reaches into the zone.
+        car.Transform.Position = new Vector3(0f, 0f, 9f);
+        app.StepFrames(2);
+        Assert.Equal(["Front"], tags.Entered);
+
+        car.Transform.Position = new Vector3(0f, 0f, 10f);
+        app.StepFrames(2);
+        Assert.Equal(["Front", "Player"], tags.Entered);
+
+        car.Transform.Position = new Vector3(0f, 0f, 30f);
+        app.StepFrames(2);
+        Assert.Equal(["Front", "Player"], tags.Left.Order());
+    }
+
     [Fact]
     public void Two_touching_triggers_on_bodies_make_one_pair_seen_from_both_sides()
     {

@@ -32,6 +32,22 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void Removing_all_listeners_keeps_the_ones_the_content_bound_and_they_run_first()
+    {
+        var calls = new List<string>();
+        _button.OnClick.RemoveAllListeners();
+        _button.OnClick.AddListener(() => calls.Add("kod"));
+        _button.OnClick.AddPersistentListener(() => calls.Add("sahne"));
+        _ui.Click(s_centre);
+
+        _button.OnClick.RemoveAllListeners();
+        _ui.Click(s_centre);
+
+        Assert.Equal(["sahne", "kod", "sahne"], calls);
+        Assert.Equal(1, _button.OnClick.PersistentListenerCount);
+    }
+
+    [Fact]
     public void A_listener_that_throws_is_logged_and_the_next_listener_still_runs()
     {
         _button.OnClick.RemoveAllListeners();

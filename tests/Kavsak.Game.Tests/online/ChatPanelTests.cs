@@ -125,10 +125,11 @@ public sealed class ChatPanelTests
         const int sent = ChatNetworkManager.MaxLines + 50;
         for (var i = 0; i < sent; i++)
         {
-            // The send gap is not what this is about.
+            // Two lines of each kind a second, as the server lets through; the client's own gap is not what this is about.
             A.Chat!.lastMessageTime = -ChatNetworkManager.spamDelay;
             _room.Say(A, $"satır {i}");
             _room.SystemLine(A, $"duyuru {i}", "green");
+            World.Pump(RoomHarness.FramesPerSecond / 2);
         }
 
         var kept = Enumerable.Range(sent - ChatNetworkManager.MaxLines, ChatNetworkManager.MaxLines).ToArray();

@@ -14,9 +14,11 @@ public sealed class ChatTests
         world.Pump();
         var before = b.Chat!.Lines.Count;
 
+        // Four lines a second: the server's rate for system lines.
         for (var i = 0; i < ChatNetworkManager.MaxLines + 5; i++)
         {
             a.Current(() => ChatNetworkManager.Instance!).SendSystemMessage($"satır {i}", "yellow");
+            world.Pump(15);
         }
 
         world.Pump();

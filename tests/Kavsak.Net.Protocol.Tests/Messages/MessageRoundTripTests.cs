@@ -20,7 +20,7 @@ public sealed class MessageRoundTripTests
         new SetNickName("Çağrı"),
         new SetPlayerProperties(2, s_props),
         new LoadScene("onlinekoy"),
-        new Instantiate("Passat", [2001, 2002], new Vector3(1, 2, 3), new Quaternion(0, 0.7f, 0, 0.7f), 0, [7, "x"]),
+        new Instantiate("Passat", [2001, 2002], new Vector3(1, 2, 3), new Quaternion(0, 0.7f, 0, 0.7f), 0, [7, "x"], 4),
         new Destroy(2001),
         new Rpc(2001, "RPC_Headlight", Receivers.All, [true]),
         new RaiseEvent(21, new object?[] { 2001, "dance1" }, Receivers.All),
@@ -29,7 +29,7 @@ public sealed class MessageRoundTripTests
         new Welcome("yerel"),
         new LobbyJoined(),
         new RoomListChanged([new RoomListEntry("Oda", false, 2, 8, s_props), new RoomListEntry("Eski", true, 0, 0, [])]),
-        new JoinedRoom("Oda", 8, true, 3, 1, s_props, "onlinesehir", [new PlayerSnapshot(1, "A", s_props), new PlayerSnapshot(3, "B", [])]),
+        new JoinedRoom("Oda", 8, true, 3, 1, s_props, "onlinesehir", 2, [new PlayerSnapshot(1, "A", s_props), new PlayerSnapshot(3, "B", [])]),
         new JoinRoomFailed(ReturnCode.RoomFull, "Oda dolu."),
         new CreateRoomFailed(ReturnCode.RoomNameInUse, "var"),
         new PlayerJoined(new PlayerSnapshot(4, "C", s_props)),
@@ -37,7 +37,7 @@ public sealed class MessageRoundTripTests
         new MasterChanged(3),
         new NickNameChanged(3, "Deniz"),
         new PlayerPropertiesChanged(3, s_props),
-        new SceneLoadRelayed("onlinesehir"),
+        new SceneLoadRelayed("onlinesehir", 2),
         new Instantiated(2, "Polis", [2001], Vector3.One, Quaternion.Identity, 0, []),
         new Destroyed(2001),
         new RpcRelayed(2, 5, "ReceiveMessageRPC", ["Ali", "selam"]),
@@ -45,6 +45,7 @@ public sealed class MessageRoundTripTests
         new StreamRelayed(2, 2001, -5, [1.5f, 2.5f]),
         new OwnershipChanged(2001, 0),
         new LeftRoom(),
+        new Refused(MessageKind.SetPlayerProperties, ReturnCode.LimitExceeded, "çok fazla özellik"),
     ];
 
     public static TheoryData<IMessage> AllMessages => new(s_messages);
@@ -72,13 +73,25 @@ public sealed class MessageRoundTripTests
     [Fact]
     public void Fields_come_back_with_their_values()
     {
-        var sent = new JoinedRoom("Oda", 8, false, 3, 1, s_props, "onlinesehir", [new PlayerSnapshot(1, "Ayşe", s_props)]);
+        var sent = new JoinedRoom("Oda", 8, false, 3, 1, s_props, "onlinesehir", 0, [new PlayerSnapshot(1, "Ayşe", s_props)]);
 
         var back = (JoinedRoom)DecodeServer(MessageCodec.Encode(sent));
 
         Assert.Equal(("Oda", (byte)8, false, 3, 1, "onlinesehir"), (back.Name, back.MaxPlayers, back.Created, back.LocalActor, back.MasterActor, back.SceneName));
         Assert.Equal("Ayşe", Assert.Single(back.Players).NickName);
         Assert.Equal(3, back.Players[0].Properties["RING"]);
+    }
+
+    [Fact]
+    public void Scene_load_numbers_and_a_refusal_come_back_with_their_values()
+    {
+        var instantiate = (Instantiate)DecodeClient(MessageCodec.Encode(new Instantiate("Passat", [2001], Vector3.Zero, Quaternion.Identity, 0, [], 7)));
+        var relayed = (SceneLoadRelayed)DecodeServer(MessageCodec.Encode(new SceneLoadRelayed("onlinekoy", 8)));
+        var joined = (JoinedRoom)DecodeServer(MessageCodec.Encode(new JoinedRoom("Oda", 8, false, 3, 1, [], "onlinekoy", 9, [])));
+        var refused = (Refused)DecodeServer(MessageCodec.Encode(new Refused(MessageKind.SetPlayerProperties, ReturnCode.LimitExceeded, "sınır")));
+
+        Assert.Equal((7, 8, 9), (instantiate.SceneLoad, relayed.SceneLoad, joined.SceneLoad));
+        Assert.Equal((MessageKind.SetPlayerProperties, ReturnCode.LimitExceeded, "sınır"), (refused.Request, refused.Code, refused.Message));
     }
 
     [Theory]

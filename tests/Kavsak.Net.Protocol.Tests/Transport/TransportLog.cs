@@ -15,9 +15,12 @@ internal sealed class TransportLog : IClientTransportListener, IServerTransportL
 
     public void OnDisconnected(TransportCloseReason reason) => Lines.Add($"closed {reason}");
 
-    public void OnPeerConnected(int peerId)
+    public string LastAddress { get; private set; } = string.Empty;
+
+    public void OnPeerConnected(int peerId, string address)
     {
         LastPeer = peerId;
+        LastAddress = address;
         Lines.Add("peer connected");
     }
 

@@ -68,6 +68,47 @@ public sealed class TransportTests
         Assert.Equal($"peer closed {server}", pair.ServerLog.Lines[1]);
     }
 
+    [Theory]
+    [InlineData(TransportKind.Loopback)]
+    [InlineData(TransportKind.Udp)]
+    public void An_unreliable_message_larger_than_a_datagram_arrives_whole_both_ways(TransportKind kind)
+    {
+        using var pair = new TransportPair(kind);
+        pair.Connect();
+        var big = Enumerable.Range(0, 6000).Select(i => (byte)i).ToArray();
+
+        Assert.True(pair.Client.Send(big, NetChannel.Unreliable));
+        Assert.True(pair.Server.Send(pair.ServerLog.LastPeer, big, NetChannel.Unreliable));
+
+        var line = $"data {string.Join(',', big)}";
+        Assert.True(pair.PollUntil(() => pair.ServerLog.Lines.Any(l => l.StartsWith($"peer {line}", StringComparison.Ordinal))
+            && pair.ClientLog.Lines.Any(l => l.StartsWith(line, StringComparison.Ordinal))));
+    }
+
+    [Theory]
+    [InlineData(TransportKind.Loopback, "loopback-")]
+    [InlineData(TransportKind.Udp, "127.0.0.1")]
+    public void The_server_end_hears_where_a_peer_connects_from(TransportKind kind, string address)
+    {
+        using var pair = new TransportPair(kind);
+        pair.Connect();
+
+        Assert.StartsWith(address, pair.ServerLog.LastAddress, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_send_to_a_peer_that_is_gone_says_so_and_queues_nothing()
+    {
+        using var pair = new TransportPair(TransportKind.Udp);
+        pair.Connect();
+        var peer = pair.ServerLog.LastPeer;
+        pair.Client.Disconnect();
+        Assert.True(pair.PollUntil(() => pair.ServerLog.Lines.Contains("peer closed ClosedByRemote")));
+
+        Assert.False(pair.Server.Send(peer, [1], NetChannel.ReliableOrdered));
+        Assert.Equal(0, pair.Server.QueuedBytes(peer));
+    }
+
     [Fact]
     public void A_udp_port_that_is_served_already_cannot_be_served_twice()
     {

@@ -22,6 +22,9 @@ public sealed class Probe : NetBehaviour, IStreamObserved
     /// <summary>Written by the owner into the stream, read back by the copies.</summary>
     public float Speed { get; set; }
 
+    /// <summary>Streamed after the speed: a test makes the stream as large as it needs.</summary>
+    public string[] Cargo { get; set; } = [];
+
     public int StreamReads { get; private set; }
 
     /// <summary>Set on the sender around its RPC call, to tell "ran inside the call" from "ran later".</summary>
@@ -49,10 +52,12 @@ public sealed class Probe : NetBehaviour, IStreamObserved
         if (stream.IsWriting)
         {
             stream.SendNext(Speed);
+            stream.SendNext(Cargo);
         }
         else
         {
             Speed = (float)stream.ReceiveNext()!;
+            Cargo = stream.ReceiveNext() as string[] ?? [];
             StreamReads++;
         }
     }

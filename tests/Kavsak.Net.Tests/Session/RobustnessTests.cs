@@ -81,7 +81,7 @@ public sealed class RobustnessTests
             new Rpc(viewB, "RPC_Headlight", Receivers.Others, [false]),
             new StreamUpdate(viewA, int.MaxValue, [123f]),
             new StreamUpdate(5, 1, [1f]),
-            new Instantiate(TestClient.Car, [999_001], Vector3.One, Quaternion.Identity, 0, ["x"]),
+            new Instantiate(TestClient.Car, [999_001], Vector3.One, Quaternion.Identity, 0, ["x"], 0),
             new SetPlayerProperties(1, new NetTable { ["RING"] = 9 }),
             new RaiseEvent(21, new object?[] { viewA, "dance1" }, Receivers.All),
             new TransferOwnership(viewA, 99),

@@ -60,7 +60,7 @@ public sealed class ServerInputTests
     {
         public int Last { get; private set; }
 
-        public void OnPeerConnected(int peerId) => Last = peerId;
+        public void OnPeerConnected(int peerId, string address) => Last = peerId;
 
         public void OnPeerData(int peerId, byte[] data, NetChannel channel)
         {

@@ -1,3 +1,4 @@
+using Kavsak.Net.Callbacks;
 using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Session;
 using Kavsak.Net.Tests.Fixtures;
@@ -22,6 +23,27 @@ public sealed class UdpSessionTests
         Assert.True(f.PumpUntil(() => guest.Probes[0].Headlights.Count == 1 && guest.Probes[0].Speed == 3f));
         Assert.Equal((true, host.Actor), guest.Probes[0].Headlights[0]);
         Assert.Equal(2, host.Session.CurrentRoom!.PlayerCount);
+    }
+
+    [Fact]
+    public void A_stream_and_an_unreliable_event_larger_than_a_datagram_arrive_and_an_event_over_the_limit_is_refused()
+    {
+        using var f = new NetFixture(RoomServerKind.Udp);
+        var (host, guest) = MeetInRoom(f);
+        var car = host.SpawnCar()!.GetComponent<Probe>()!;
+        Assert.True(f.PumpUntil(() => guest.Probes.Length == 1));
+
+        // A few datagrams' worth each; the message limit is 16 KiB.
+        car.Cargo = [.. Enumerable.Repeat(new string('k', 1000), 3)];
+        car.Speed = 5f;
+        Assert.True(host.Session.RaiseEvent(7, Enumerable.Repeat(new string('o', 1000), 5).ToArray(), ReceiverGroup.Others, reliable: false));
+        Assert.False(host.Session.RaiseEvent(8, Enumerable.Repeat(new string('a', 1000), 20).ToArray(), ReceiverGroup.Others, reliable: false));
+
+        Assert.True(f.PumpUntil(() => guest.Probes[0].Cargo.Length == 3 && guest.Probes[0].Speed == 5f && guest.Callbacks.Events.Any(e => e.Code == 7)));
+        Assert.Single(host.App.Log.Errors, e => e.Message.Contains("olay 8 gönderilemedi", StringComparison.Ordinal));
+        Assert.DoesNotContain(guest.Callbacks.Events, e => e.Code == 8);
+        Assert.Equal(0, f.Server.ClientsDropped);
+        Assert.Equal(2, f.Server.ClientCount);
     }
 
     [Fact]

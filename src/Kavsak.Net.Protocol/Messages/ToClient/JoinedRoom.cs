@@ -2,8 +2,11 @@ using Kavsak.Net.Protocol.Codec;
 
 namespace Kavsak.Net.Protocol.Messages.ToClient;
 
-/// <summary>The client is in a room: its actor number, the master, the room's scene and every player with properties.</summary>
-public sealed record JoinedRoom(string Name, byte MaxPlayers, bool Created, int LocalActor, int MasterActor, NetTable Properties, string SceneName, PlayerSnapshot[] Players) : IServerMessage
+/// <summary>
+/// The client is in a room: its actor number, the master, the room's scene with the number of the
+/// synchronised load that made it, and every player with properties.
+/// </summary>
+public sealed record JoinedRoom(string Name, byte MaxPlayers, bool Created, int LocalActor, int MasterActor, NetTable Properties, string SceneName, int SceneLoad, PlayerSnapshot[] Players) : IServerMessage
 {
     public MessageKind Kind => MessageKind.JoinedRoom;
 
@@ -16,6 +19,7 @@ public sealed record JoinedRoom(string Name, byte MaxPlayers, bool Created, int 
         w.WriteInt(MasterActor);
         w.WriteTable(Properties);
         w.WriteString(SceneName);
+        w.WriteInt(SceneLoad);
         w.WriteCount(Players.Length);
         foreach (var item in Players)
         {
@@ -23,5 +27,5 @@ public sealed record JoinedRoom(string Name, byte MaxPlayers, bool Created, int 
         }
     }
 
-    internal static JoinedRoom Read(WireReader r) => new(r.ReadString(), r.ReadByte(), r.ReadBool(), r.ReadInt(), r.ReadInt(), r.ReadTable(), r.ReadString(), PlayerSnapshot.ReadAll(r));
+    internal static JoinedRoom Read(WireReader r) => new(r.ReadString(), r.ReadByte(), r.ReadBool(), r.ReadInt(), r.ReadInt(), r.ReadTable(), r.ReadString(), r.ReadInt(), PlayerSnapshot.ReadAll(r));
 }

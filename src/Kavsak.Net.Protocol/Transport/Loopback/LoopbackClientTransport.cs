@@ -9,10 +9,16 @@ public sealed class LoopbackClientTransport : IClientTransport
     private LoopbackServerTransport? _server;
     private int _peerId;
 
-    internal LoopbackClientTransport(LoopbackNetwork network)
+    internal LoopbackClientTransport(LoopbackNetwork network, string address)
     {
         _network = network;
+        Address = address;
     }
+
+    public string Address { get; }
+
+    /// <summary>Bytes of messages delivered to this client that it has not polled yet.</summary>
+    internal long PendingBytes { get; private set; }
 
     public void Connect(IClientTransportListener listener)
     {
@@ -35,7 +41,11 @@ public sealed class LoopbackClientTransport : IClientTransport
         }
     }
 
-    public void Send(byte[] data, NetChannel channel) => _server?.FromClient(_peerId, (byte[])data.Clone(), channel);
+    public bool Send(byte[] data, NetChannel channel)
+    {
+        _server?.FromClient(_peerId, (byte[])data.Clone(), channel);
+        return _server is not null;
+    }
 
     public void Flush()
     {
@@ -60,6 +70,16 @@ public sealed class LoopbackClientTransport : IClientTransport
     }
 
     internal void Enqueue(Action<IClientTransportListener> delivery) => _inbox.Enqueue(delivery);
+
+    internal void EnqueueData(byte[] data, NetChannel channel)
+    {
+        PendingBytes += data.Length;
+        _inbox.Enqueue(l =>
+        {
+            PendingBytes -= data.Length;
+            l.OnData(data, channel);
+        });
+    }
 
     internal void ClosedByServer()
     {

@@ -8,12 +8,17 @@ namespace Kavsak.Net.Protocol.Transport.Loopback;
 public sealed class LoopbackNetwork
 {
     private int _nextPeerId;
+    private int _nextAddress;
 
     internal LoopbackServerTransport? Server { get; set; }
 
     public LoopbackServerTransport CreateServerTransport() => new(this);
 
-    public LoopbackClientTransport CreateClientTransport() => new(this);
+    /// <summary>A client with an address of its own.</summary>
+    public LoopbackClientTransport CreateClientTransport() => new(this, $"loopback-{++_nextAddress}");
+
+    /// <summary>A client that seems to connect from <paramref name="address"/>, which other clients may share.</summary>
+    public LoopbackClientTransport CreateClientTransport(string address) => new(this, address);
 
     internal int NextPeerId() => ++_nextPeerId;
 }

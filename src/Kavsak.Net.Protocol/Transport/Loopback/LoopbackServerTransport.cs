@@ -38,13 +38,18 @@ public sealed class LoopbackServerTransport : IServerTransport
         }
     }
 
-    public void Send(int peerId, byte[] data, NetChannel channel)
+    public bool Send(int peerId, byte[] data, NetChannel channel)
     {
-        if (_peers.TryGetValue(peerId, out var client))
+        if (!_peers.TryGetValue(peerId, out var client))
         {
-            client.Enqueue(l => l.OnData((byte[])data.Clone(), channel));
+            return false;
         }
+
+        client.EnqueueData((byte[])data.Clone(), channel);
+        return true;
     }
+
+    public long QueuedBytes(int peerId) => _peers.TryGetValue(peerId, out var client) ? client.PendingBytes : 0;
 
     public void Disconnect(int peerId)
     {
@@ -83,9 +88,10 @@ public sealed class LoopbackServerTransport : IServerTransport
         var peerId = _network.NextPeerId();
         _inbox.Enqueue(l =>
         {
+            // The client hears of the connection first, as over the wire, even if the server closes it at once.
             _peers[peerId] = client;
-            l.OnPeerConnected(peerId);
             client.Enqueue(c => c.OnConnected());
+            l.OnPeerConnected(peerId, client.Address);
         });
         return peerId;
     }

@@ -45,8 +45,7 @@ public sealed class UdpClientTransport : UdpEventListener, IClientTransport
         _manager.PollEvents();
     }
 
-    public void Send(byte[] data, NetChannel channel) =>
-        _server?.Send(data, (byte)channel, UdpDefaults.DeliveryOf(channel));
+    public bool Send(byte[] data, NetChannel channel) => _server is { } server && UdpDefaults.Send(server, data, channel);
 
     public void Flush() => _manager.TriggerUpdate();
 

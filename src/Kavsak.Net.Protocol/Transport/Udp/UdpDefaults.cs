@@ -9,7 +9,7 @@ public static class UdpDefaults
     public const int Port = 47360;
 
     /// <summary>The connection key: a server refuses clients of another protocol before any message.</summary>
-    public const string ConnectionKey = "kavsak-net/1";
+    public const string ConnectionKey = "kavsak-net/2";
 
     internal static NetManager CreateManager(INetEventListener listener) => new(listener)
     {
@@ -20,8 +20,34 @@ public static class UdpDefaults
         IPv6Enabled = false,
     };
 
-    internal static DeliveryMethod DeliveryOf(NetChannel channel) =>
-        channel == NetChannel.ReliableOrdered ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
+    /// <summary>
+    /// Sends on the channel's own delivery; an unreliable message over the peer's datagram size (about
+    /// 1 KB early in a connection, more once the path's size is known) goes reliable-ordered on the same
+    /// channel, which the library fragments. False, never an exception, when the library refuses it.
+    /// </summary>
+    internal static bool Send(NetPeer peer, byte[] data, NetChannel channel)
+    {
+        var delivery = channel == NetChannel.ReliableOrdered ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
+        if (delivery == DeliveryMethod.Unreliable && data.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))
+        {
+            delivery = DeliveryMethod.ReliableOrdered;
+        }
+
+        try
+        {
+            peer.Send(data, (byte)channel, delivery);
+            return true;
+        }
+        catch (TooBigPacketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reliable packets waiting for the peer on both channels, counted at the peer's datagram size.</summary>
+    internal static long QueuedBytes(NetPeer peer) =>
+        (long)(peer.GetPacketsCountInReliableQueue((byte)NetChannel.ReliableOrdered, ordered: true)
+            + peer.GetPacketsCountInReliableQueue((byte)NetChannel.Unreliable, ordered: true)) * peer.Mtu;
 
     // Read from the delivery method, not the channel number: LiteNetLib numbers only its reliable
     // channels and hands every unreliable packet over as channel 0.

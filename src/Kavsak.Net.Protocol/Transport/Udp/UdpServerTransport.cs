@@ -37,13 +37,10 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
 
     public void Poll() => _manager.PollEvents();
 
-    public void Send(int peerId, byte[] data, NetChannel channel)
-    {
-        if (_peers.TryGetValue(peerId, out var peer))
-        {
-            peer.Send(data, (byte)channel, UdpDefaults.DeliveryOf(channel));
-        }
-    }
+    public bool Send(int peerId, byte[] data, NetChannel channel) =>
+        _peers.TryGetValue(peerId, out var peer) && UdpDefaults.Send(peer, data, channel);
+
+    public long QueuedBytes(int peerId) => _peers.TryGetValue(peerId, out var peer) ? UdpDefaults.QueuedBytes(peer) : 0;
 
     public void Disconnect(int peerId)
     {
@@ -79,7 +76,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         var id = ++_nextPeerId;
         peer.Tag = id;
         _peers[id] = peer;
-        _listener?.OnPeerConnected(id);
+        _listener?.OnPeerConnected(id, peer.Address.ToString());
     }
 
     public override void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)

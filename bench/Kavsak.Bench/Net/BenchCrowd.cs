@@ -1,0 +1,104 @@
+using System.Diagnostics;
+
+namespace Kavsak.Bench.Net;
+
+/// <summary>
+/// Bench players in rooms of ten, stepped by a few worker threads (a room's players share a worker), each
+/// worker with its own figures. Joins on creation; streams once <see cref="StartStreaming"/> is called.
+/// </summary>
+internal sealed class BenchCrowd
+{
+    public const int RoomSize = 10;
+    private const int Workers = 8;
+    private readonly List<BenchClient>[] _clients = new List<BenchClient>[Workers];
+    private readonly Thread[] _threads;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private volatile bool _stop;
+
+    public BenchCrowd(int port, int clientCount)
+    {
+        Stats = Enumerable.Range(0, Workers).Select(_ => new RelayStats(Window)).ToArray();
+        for (var w = 0; w < Workers; w++)
+        {
+            _clients[w] = [];
+        }
+
+        for (var i = 0; i < clientCount; i++)
+        {
+            var room = i / RoomSize;
+            var worker = room % Workers;
+            var offset = (i % 20) / 400.0;
+            _clients[worker].Add(new BenchClient(BenchClient.AddressOfRoom(room), port, $"oda{room}", creates: i % RoomSize == 0, Stats[worker], offset));
+        }
+
+        _threads = Enumerable.Range(0, Workers).Select(w => new Thread(() => Work(w)) { IsBackground = true, Name = $"bench clients {w}" }).ToArray();
+        foreach (var thread in _threads)
+        {
+            thread.Start();
+        }
+    }
+
+    public RelayWindow Window { get; } = new();
+
+    public RelayStats[] Stats { get; }
+
+    public IEnumerable<BenchClient> Clients => _clients.SelectMany(c => c);
+
+    public int InRoom => Clients.Count(c => c.InRoom);
+
+    public int Dropped => Clients.Count(c => c.Dropped);
+
+    /// <summary>Waits until every player is in its room, or <paramref name="bound"/> runs out; false then.</summary>
+    public bool AwaitJoined(TimeSpan bound)
+    {
+        var watch = Stopwatch.StartNew();
+        while (Clients.Any(c => !c.InRoom))
+        {
+            if (watch.Elapsed > bound)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
+    public void StartStreaming()
+    {
+        foreach (var client in Clients)
+        {
+            client.Streaming = true;
+        }
+    }
+
+    /// <summary>Stops the workers, then every player's socket.</summary>
+    public void Stop()
+    {
+        _stop = true;
+        foreach (var thread in _threads)
+        {
+            thread.Join();
+        }
+
+        foreach (var client in Clients)
+        {
+            client.Stop();
+        }
+    }
+
+    private void Work(int worker)
+    {
+        while (!_stop)
+        {
+            var now = _clock.Elapsed.TotalSeconds;
+            foreach (var client in _clients[worker])
+            {
+                client.Step(now);
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+}

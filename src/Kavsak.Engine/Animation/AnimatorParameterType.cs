@@ -1,0 +1,8 @@
+namespace Kavsak.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+}

@@ -1,0 +1,11 @@
+namespace Kavsak.Services.Radio;
+
+public enum RadioState
+{
+    Stopped,
+
+    /// <summary>Asked to play: connecting, or waiting for the first frame.</summary>
+    Connecting,
+
+    Playing,
+}
