@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
 using Kavsak.Game.Character;
+using Kavsak.Game.Shell;
 using Kavsak.Net.Views;
 
 namespace Kavsak.Content.Characters;
@@ -18,7 +19,7 @@ public static class CharacterTemplate
     public const string ResourceName = "Karakter";
 
     /// <summary>The physics and drawing layer of characters ("Character").</summary>
-    public const int Layer = 8;
+    public const int Layer = Layers.Character;
 
     public const string LayerName = "Character";
 

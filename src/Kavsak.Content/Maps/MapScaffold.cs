@@ -4,6 +4,7 @@ using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Game.Garage;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Maps;
@@ -117,8 +118,8 @@ internal static class MapScaffold
     }
 
     /// <summary>
-    /// The objects the game binds to (scene manager, driving camera looking at the first spawn point, the
-    /// map's canvas), and the layout kept on the map's root for later lookups.
+    /// The objects the game binds to (scene manager, driving camera looking at the first spawn point with
+    /// its zoom, the map's canvas), and the layout kept on the map's root for later lookups.
     /// </summary>
     public static MapLayout Finish(Entity root, string sceneName, IReadOnlyList<RoadPath> roads, IReadOnlyList<Transform> spawnPoints, Vector2 halfSize, float viewDistance)
     {
@@ -135,6 +136,11 @@ internal static class MapScaffold
         lens.NearClipPlane = 0.3f;
         lens.FarClipPlane = viewDistance;
         var camera = cameraEntity.AddComponent<DrivingCamera>();
+
+        // The wheel and two fingers zoom the camera, except over the HUD: the map's panels and buttons,
+        // furnished after this, are its ignore zones once the scene starts.
+        var zoom = cameraEntity.AddComponent<Torvik_Camera_ZoomAddon>();
+        cameraEntity.AddComponent(new UiZoneCollector { zones = zoom.ignoreZoomUIZones });
 
         var canvas = ContentUi.Canvas(app);
         var layout = new MapLayout(sceneName, roads, spawnPoints, halfSize, canvas, camera, manager);

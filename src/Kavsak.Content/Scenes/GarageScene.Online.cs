@@ -16,7 +16,11 @@ public static partial class GarageScene
 
     private const float RowHeight = 84f;
 
-    public static void RegisterTemplates(App app) => app.Templates.Register(RoomRowTemplate, BuildRoomRow);
+    public static void RegisterTemplates(App app)
+    {
+        app.Templates.Register(RoomRowTemplate, BuildRoomRow);
+        RegisterWalkerTemplate(app);
+    }
 
     /// <summary>
     /// The room controls: nickname, room name, player limit, city or village, create, and the lobby's

@@ -36,7 +36,7 @@ public static partial class GarageScene
 
         app.CreateEntity("StabilityManager").AddComponent<StabilityManager>();
         var stand = BuildRoom(app);
-        SceneDressing.MainCamera(app, new Vector3(4.6f, 2.3f, -6.4f), new Vector3(0f, 0.9f, 0f), 45f);
+        var camera = SceneDressing.MainCamera(app, new Vector3(4.6f, 2.3f, -6.4f), OrbitTarget, 45f);
 
         var ui = BuildUi(app);
         var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
@@ -60,8 +60,15 @@ public static partial class GarageScene
             selectButtons = ui.SelectButtons,
         });
         WireButtons(ui, showroom);
+        var utility = BuildMainUtility(app, ui);
+        BuildGifts(app, ui.MainMenu, wallet);
+        BuildShelf(app, ui.MainMenu);
+        BuildUpgrades(app, ui);
+        BuildProfile(app, ui.Canvas, utility);
+        BuildWalkers(app);
         BuildNotices(ui.Canvas);
         ServiceScreens.AddToGarage(app);
+        BuildOrbitCamera(app, camera);
     }
 
     private static Transform BuildRoom(App app)

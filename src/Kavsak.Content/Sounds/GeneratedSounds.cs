@@ -22,6 +22,12 @@ public static class GeneratedSounds
     /// <summary>Three falling low notes: a level lost.</summary>
     public static AudioClip Lost() => Notes("lost", [(392f, 0.2), (311.1f, 0.2), (233.1f, 0.45)], 0.3f, square: true);
 
+    /// <summary>Four quick high notes like coins falling: a gift claimed.</summary>
+    public static AudioClip Gift() => Notes("gift", [(1568f, 0.06), (2093f, 0.06), (1760f, 0.06), (2637f, 0.2)], 0.3f);
+
+    /// <summary>A low thump and a rising fifth: an upgrade fitted.</summary>
+    public static AudioClip Upgrade() => Notes("upgrade", [(110f, 0.08), (392f, 0.1), (587.3f, 0.22)], 0.35f, square: true);
+
     /// <summary>A car alarm's two-tone warble, a little over a second.</summary>
     public static AudioClip Alarm() => Notes("alarm", [.. Enumerable.Repeat(new[] { (1250f, 0.11), (900f, 0.11) }, 6).SelectMany(pair => pair)], 0.25f, square: true);
 

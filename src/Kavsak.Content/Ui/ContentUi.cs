@@ -65,15 +65,20 @@ public static class ContentUi
     /// <summary>
     /// A modal window: on a canvas of its own above every other, a dimmed sheet over the whole screen
     /// that takes every pointer meant for what lies beneath, with the window's panel in its middle.
-    /// Escape closes it. Show and hide the returned sheet; the panel holds the window's content.
+    /// Escape closes it unless <paramref name="closesOnEscape"/> is off (a window that Escape itself opens).
+    /// Show and hide the returned sheet; the panel holds the window's content.
     /// </summary>
-    public static (Entity Sheet, Entity Panel) Modal(App app, string name, Vector2 size, Color? color = null)
+    public static (Entity Sheet, Entity Panel) Modal(App app, string name, Vector2 size, Color? color = null, bool closesOnEscape = true)
     {
         var canvas = Canvas(app, name + "Canvas", ModalSortOrder);
         var sheet = UiBuilder.CreateImage(canvas.Entity, name, Dimmed);
         sheet.RectTransform.Stretch();
         var panel = Place(Panel(sheet.Entity, "Panel", color), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        sheet.Entity.AddComponent<EscapeKey>().Pressed.AddListener(() => sheet.Entity.SetActive(false));
+        if (closesOnEscape)
+        {
+            sheet.Entity.AddComponent<EscapeKey>().Pressed.AddListener(() => sheet.Entity.SetActive(false));
+        }
+
         return (sheet.Entity, panel.Entity);
     }
 }

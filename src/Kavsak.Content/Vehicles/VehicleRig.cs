@@ -46,6 +46,8 @@ public static class VehicleRig
             car.enginePower *= 1.3f;
         }
 
+        VehicleUpgrades.Attach(root, car);
+
         var wheels = root.Transform.Find(VehicleAnchors.Wheels);
         Bind(car.FrontLeft, root, wheels, VehicleAnchors.WheelFrontLeft, spec);
         Bind(car.FrontRight, root, wheels, VehicleAnchors.WheelFrontRight, spec);

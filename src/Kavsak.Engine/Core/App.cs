@@ -56,6 +56,9 @@ public sealed partial class App
 
     public Clock Clock { get; }
 
+    /// <summary>The device's local date and time now, from <see cref="AppOptions.WallClock"/>.</summary>
+    public DateTime LocalNow => Options.WallClock.GetLocalNow().DateTime;
+
     public MainThreadQueue MainThread { get; }
 
     public SceneManager Scenes { get; }

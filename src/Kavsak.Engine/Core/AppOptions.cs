@@ -14,4 +14,10 @@ public sealed class AppOptions
     /// says while it loads in the constructor (a sink added afterwards would miss that).
     /// </summary>
     public Action<LogEntry>? LogSink { get; init; }
+
+    /// <summary>
+    /// The device's date and time of day, for what the game measures across runs (the wait of a timed
+    /// gift). Frames never read it; they run on <see cref="App.Clock"/>. Tests put a clock of their own here.
+    /// </summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
 }

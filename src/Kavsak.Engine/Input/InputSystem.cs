@@ -23,6 +23,7 @@ public sealed partial class InputSystem : IAppSystem
     private readonly ButtonStates _keys = new(s_keyCount);
     private readonly ButtonStates _mouseButtons = new(MouseButtonCount);
     private readonly List<Pointer> _pointers = [];
+    private readonly bool[] _keyTaken = new bool[s_keyCount];
 
     public InputSystem(Logger log)
     {
@@ -34,6 +35,22 @@ public sealed partial class InputSystem : IAppSystem
     public bool GetKeyDown(Key key) => IsKnown(key) && _keys.Down((int)key);
 
     public bool GetKeyUp(Key key) => IsKnown(key) && _keys.Up((int)key);
+
+    /// <summary>
+    /// Went down in this frame and nobody took it yet: the first caller in the frame gets true, every later
+    /// one false. For keys that mean "back" or "close": the innermost window takes the press in its frame
+    /// step, and what stands behind it, asking in its late step, no longer sees it.
+    /// </summary>
+    public bool TakeKeyDown(Key key)
+    {
+        if (!GetKeyDown(key) || _keyTaken[(int)key])
+        {
+            return false;
+        }
+
+        _keyTaken[(int)key] = true;
+        return true;
+    }
 
     /// <summary>Went down in this frame, or the host reported a key repeat for it (for text editing).</summary>
     public bool GetKeyDownOrRepeat(Key key) => IsKnown(key) && _keys.DownOrRepeat((int)key);
@@ -95,6 +112,7 @@ public sealed partial class InputSystem : IAppSystem
     /// <summary>Turns what the host fed since the last frame into this frame's state.</summary>
     public void PollInput()
     {
+        Array.Clear(_keyTaken);
         _keys.Poll();
         _mouseButtons.Poll();
         PollMouse();

@@ -44,6 +44,12 @@ public sealed partial class UiSystem : IAppSystem
     /// <summary>The input field that takes the keyboard, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>
+    /// Whether an input field took this frame's keys: it had the focus when the frame's input was routed,
+    /// so the Enter or Escape that ended its edit counts too. Keyboard shortcuts stand aside while it holds.
+    /// </summary>
+    public bool KeyboardTaken { get; private set; }
+
     /// <summary>The root canvases that are on, in draw order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => [.. RootCanvases([])];
 
@@ -54,10 +60,12 @@ public sealed partial class UiSystem : IAppSystem
     {
         UpdateLayout();
         RoutePointers(_app.Input);
+        KeyboardTaken = false;
         if (FocusedField is { } field)
         {
             if (field.IsAlive() && field.IsActiveAndEnabled)
             {
+                KeyboardTaken = true;
                 field.ProcessKeyboard(_app.Input);
             }
             else

@@ -7,7 +7,7 @@ namespace Kavsak.Game.Shell;
 /// in one place reads as missing there and loses what was saved without a word, so these strings never
 /// change. The part family's keys, made per car id, are built by <see cref="Customization.PartKeys"/>.
 /// </summary>
-public static class PrefKeys
+public static partial class PrefKeys
 {
     /// <summary>The wallet's balance (int): the one money key of the game.</summary>
     public const string Coins = "Coins";

@@ -48,6 +48,9 @@ public sealed class RadioPlayer : Component
     /// <summary>Seconds of decoded audio waiting to be played.</summary>
     public double BufferedSeconds => _stream?.Buffer?.BufferedSeconds ?? 0.0;
 
+    /// <summary>MP3 frames the current stream's worker has decoded so far (0 when stopped).</summary>
+    public long FramesDecoded => _stream?.FramesDecoded ?? 0;
+
     /// <summary>Starts playing the current station's address; nothing when it already plays it.</summary>
     public void Play()
     {

@@ -16,7 +16,9 @@ public sealed class GarageCustomizeTests
     private static App Garage(int coins, int width = 1280, int height = 720)
     {
         var app = ContentRun.Create();
-        app.Prefs.SetInt(PrefKeys.Coins, coins);
+        // A returning player: past the first run, with a profile name, so nothing asks for one over the menu.
+        FirstRunDefaults.WriteIfFirstRun(app.Prefs, coins);
+        app.Prefs.SetInt(PrefKeys.ProfileSaved, 1);
         app.Prefs.SetInt("0Kaput1", PrefKeys.OwnedFlag);
         app.Prefs.SetInt("0KaputID", 1);
         app.Prefs.SetInt("0CurrentKaput", 1);
@@ -63,6 +65,23 @@ public sealed class GarageCustomizeTests
         OnScreen.PressKey(app, Key.Escape);
         Assert.False(offer.ActiveSelf);
         Assert.True(In(app, "CustomizeMenu", "KaputScreen").ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_offer_window_alone_and_only_the_next_press_asks_whether_to_leave()
+    {
+        var app = Garage(coins: 100);
+        OnScreen.Click(app, In(app, "KaputScreen", "Next"));
+        OnScreen.Click(app, In(app, "PartShopWindow", "BuyButton"));
+        var offer = app.FindEntity("OfferWindow")!;
+        Assert.True(offer.ActiveSelf);
+
+        OnScreen.PressKey(app, Key.Escape);
+        Assert.False(offer.ActiveSelf);
+        Assert.Null(app.FindEntity("ExitMenu"));
+
+        OnScreen.PressKey(app, Key.Escape);
+        Assert.NotNull(app.FindEntity("ExitMenu"));
     }
 
     [Theory]

@@ -46,6 +46,24 @@ public sealed class VehicleTemplatesTests
 
     [Theory]
     [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
+    public void Every_template_carries_eleven_upgrade_levels_a_track_worked_out_from_its_own_base_values(string name)
+    {
+        var app = NewApp();
+        var root = Spawn(app, name);
+        var car = root.GetComponent<Kavsak.Vehicles.VehicleController2017>()!;
+        var loader = root.GetComponent<Kavsak.Game.Garage.UpgradeLoader>()!;
+
+        foreach (var (values, baseValue, step) in new[] { (loader.enginePower, car.enginePower, 0.04f), (loader.maxSpeed, car.maxSpeed, 0.03f), (loader.brakeUpgrade, car.brakePower, 0.05f) })
+        {
+            Assert.Equal(11, values.Length);
+            Assert.Equal(baseValue, values[0]);
+            Assert.Equal(baseValue * (1f + (10 * step)), values[10], 2);
+            Assert.All(values.Skip(1).Zip(values), pair => Assert.Equal(baseValue * step, pair.First - pair.Second, 2));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
     public void The_wheels_stand_on_the_ground_at_the_axles_with_the_rim_as_its_own_material(string name)
     {
         var root = Spawn(NewApp(), name);

@@ -47,6 +47,24 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void A_taken_key_press_goes_to_its_first_taker_alone_and_the_next_press_is_free_again()
+    {
+        Input.SetKey(Key.Escape, true);
+        _app.Step(1f / 60f);
+        Assert.True(Input.TakeKeyDown(Key.Escape));
+        Assert.False(Input.TakeKeyDown(Key.Escape));
+        Assert.True(Input.GetKeyDown(Key.Escape), "taking a press does not hide it from plain reads");
+
+        _app.Step(1f / 60f);
+        Assert.False(Input.TakeKeyDown(Key.Escape), "held is not a new press");
+        Input.SetKey(Key.Escape, false);
+        _app.Step(1f / 60f);
+        Input.SetKey(Key.Escape, true);
+        _app.Step(1f / 60f);
+        Assert.True(Input.TakeKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void Mouse_buttons_follow_the_same_one_frame_rule_and_unknown_buttons_are_logged()
     {
         Input.SetMouseButton(1, true);
@@ -81,6 +99,24 @@ public sealed class InputSystemTests
         Assert.Equal(Vector2.Zero, Input.MouseDelta);
         Assert.Equal(Vector2.Zero, Input.ScrollDelta);
         Assert.Equal(new Vector2(110, 95), Input.MousePosition);
+    }
+
+    [Fact]
+    public void The_mouse_axes_read_a_tenth_per_pixel_and_per_notch_and_an_unknown_axis_reads_0_logged_once()
+    {
+        Input.SetMousePosition(new Vector2(100, 100));
+        _app.Step(1f / 60f);
+        Input.SetMousePosition(new Vector2(130, 80));
+        Input.AddScroll(new Vector2(0, -2));
+        _app.Step(1f / 60f);
+
+        Assert.Equal(3f, Input.GetAxis(InputSystem.MouseXAxis), 5);
+        Assert.Equal(-2f, Input.GetAxis(InputSystem.MouseYAxis), 5);
+        Assert.Equal(-0.2f, Input.GetAxis(InputSystem.MouseScrollWheelAxis), 5);
+
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Single(_app.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Horizontal"));
     }
 
     [Fact]

@@ -111,6 +111,23 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void The_keys_of_the_frame_whose_Escape_ends_the_edit_count_as_taken_by_the_field_and_the_next_ones_do_not()
+    {
+        _field.ActivateInputField();
+        _ui.Type("e");
+        Assert.True(_ui.App.Ui.KeyboardTaken);
+
+        _ui.Input.SetKey(Key.Escape, true);
+        _ui.Step();
+        Assert.Null(_ui.App.Ui.FocusedField);
+        Assert.True(_ui.App.Ui.KeyboardTaken);
+
+        _ui.Input.SetKey(Key.Escape, false);
+        _ui.Step();
+        Assert.False(_ui.App.Ui.KeyboardTaken);
+    }
+
+    [Fact]
     public void A_press_elsewhere_ends_the_edit_and_a_second_field_takes_the_focus()
     {
         var other = UiBuilder.CreateInputField(_ui.Root, "Oda", "Oda");

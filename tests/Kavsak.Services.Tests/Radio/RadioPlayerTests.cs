@@ -166,7 +166,10 @@ public sealed class RadioPlayerTests : IDisposable
         _app.Clock.TimeScale = 0f;
 
         Tune(server.Url("/radyo.mp3"));
-        await _app.StepUntilAsync(() => _radio.State == RadioState.Playing);
+
+        // The stall clock starts from the last frame decoded: wait for the worker to finish all three, so
+        // none of them lands while the clock below is stepped on.
+        await _app.StepUntilAsync(() => _radio.State == RadioState.Playing && _radio.FramesDecoded == 3);
         _app.StepSeconds(RadioPlayer.StallTimeoutSeconds - 1f, 0.25f);
         Assert.Equal(RadioState.Playing, _radio.State);
         Assert.Equal(0.0, _radio.BufferedSeconds);
