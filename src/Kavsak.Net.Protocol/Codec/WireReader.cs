@@ -10,6 +10,10 @@ namespace Kavsak.Net.Protocol.Codec;
 public sealed class WireReader
 {
     private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // Flags come in every stream update: the two boxes are shared rather than made per value.
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
     private byte[] _data = [];
     private int _end;
     private int _position;
@@ -134,7 +138,7 @@ public sealed class WireReader
         return tag switch
         {
             ValueTag.Null => null,
-            ValueTag.Bool => ReadBool(),
+            ValueTag.Bool => ReadBool() ? s_true : s_false,
             ValueTag.Byte => ReadByte(),
             ValueTag.Short => ReadShort(),
             ValueTag.Int => ReadInt(),
