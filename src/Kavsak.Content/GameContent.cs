@@ -1,7 +1,9 @@
 using Kavsak.Content.Characters;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Scenes;
+using Kavsak.Content.Taxi;
 using Kavsak.Content.Vehicles;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Vehicles.Input;
 
@@ -17,6 +19,7 @@ public static class GameContent
     public static void Register(App app)
     {
         app.Scenes.Register(IntroScene.Name, IntroScene.Build);
+        app.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         app.Scenes.Register(GarageScene.Name, GarageScene.Build);
         app.Scenes.Register(EntryScene.Name, EntryScene.Build);
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
@@ -25,10 +28,13 @@ public static class GameContent
         app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
         app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);
+        app.Scenes.Register(DriftScene.Name, DriftScene.Build);
         VehicleTemplates.Register(app);
         TrailerTemplate.Register(app);
         GarageScene.RegisterTemplates(app);
         CharacterTemplate.Register(app);
+        WorldLife.Register(app);
+        TaxiTemplates.Register(app);
 
         // The local player drives from the keyboard as well as from the on-screen pedals.
         PlayerVehicleInput.Of(app).Keyboard = new KeyboardVehicleInput(new AppKeyState(app));

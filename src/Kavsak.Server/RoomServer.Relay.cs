@@ -2,7 +2,6 @@ using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
-using Kavsak.Net.Protocol.Transport;
 
 namespace Kavsak.Server;
 
@@ -58,6 +57,8 @@ public sealed partial class RoomServer
             return;
         }
 
+        // The updates waiting for the send tick are the old scene's: they go ahead of the load, as they came.
+        SendStreams(room);
         room.SceneName = m.SceneName;
         room.SceneLoad++;
         room.ClearObjects();
@@ -184,29 +185,6 @@ public sealed partial class RoomServer
 
                 break;
         }
-    }
-
-    /// <summary>Only the view's controller may write its stream; anybody else's update is dropped here.</summary>
-    private void OnStream(ServerPeer peer, StreamUpdate m)
-    {
-        if (RoomOf(peer, "akış") is not { } room)
-        {
-            return;
-        }
-
-        if (!room.HasView(m.ViewId))
-        {
-            // An update still in flight for an object that is already gone (a load, a destroy): normal on an unreliable channel.
-            return;
-        }
-
-        if (room.ControllerOf(m.ViewId) != peer.ActorNumber)
-        {
-            Refuse(peer, $"sahibi olmadığı görünümün ({m.ViewId}) akışını yazma");
-            return;
-        }
-
-        Broadcast(room, new StreamRelayed(peer.ActorNumber, m.ViewId, m.Sequence, m.Values), except: peer, channel: NetChannel.Unreliable);
     }
 
     /// <summary>

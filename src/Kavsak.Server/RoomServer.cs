@@ -9,7 +9,8 @@ namespace Kavsak.Server;
 /// <summary>
 /// The room server: lobby per game version, rooms, actors, master client, and the referee of everything
 /// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport once,
-/// handles what arrived in order, watches for peers that take without giving, and flushes once. A client
+/// handles what arrived in order, watches for peers that take without giving, sends every player the
+/// stream updates that waited for it in as few datagrams as they fit, and flushes once. A client
 /// that breaks the protocol is dropped; a well-formed request the rules refuse is logged (at a bounded rate
 /// per client) and ignored. Nothing a client sends can throw out of a tick, and nothing the server keeps or
 /// sends for a client grows without bound.
@@ -79,7 +80,20 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         _time += Math.Max(0f, deltaSeconds);
         _transport.Poll();
         WatchPeers();
+        SendStreams();
         _transport.Flush();
+    }
+
+    /// <summary>
+    /// Reads and handles what arrived since the last poll, between two ticks, so what arrives never waits
+    /// long in the socket. Stream updates wait for the next tick, and the transport is not flushed.
+    /// </summary>
+    public void Receive()
+    {
+        if (IsRunning)
+        {
+            _transport.Poll();
+        }
     }
 
     public void Stop()
@@ -127,7 +141,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
         try
         {
-            Handle(peer, message!);
+            Handle(peer, message!, data);
         }
         catch (Exception e)
         {
@@ -137,7 +151,8 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         }
     }
 
-    private void Handle(ServerPeer peer, IClientMessage message)
+    /// <param name="data">The message as it came, for what is relayed without being encoded again.</param>
+    private void Handle(ServerPeer peer, IClientMessage message, byte[] data)
     {
         if (peer.State == PeerState.AwaitingHello)
         {
@@ -167,7 +182,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             case Destroy m: OnDestroy(peer, m); break;
             case Rpc m: OnRpc(peer, m); break;
             case RaiseEvent m: OnRaiseEvent(peer, m); break;
-            case StreamUpdate m: OnStream(peer, m); break;
+            case StreamUpdate m: OnStream(peer, m, data); break;
             case TransferOwnership m: OnTransfer(peer, m); break;
             default: Drop(peer, $"beklenmeyen mesaj {message.Kind}"); break;
         }
@@ -276,7 +291,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         }
     }
 
-    private bool SendEncoded(ServerPeer peer, byte[] data, NetChannel channel, MessageKind kind)
+    private bool SendEncoded(ServerPeer peer, ReadOnlySpan<byte> data, NetChannel channel, MessageKind kind)
     {
         if (_transport.Send(peer.PeerId, data, channel))
         {

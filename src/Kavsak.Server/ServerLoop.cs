@@ -5,13 +5,16 @@ namespace Kavsak.Server;
 /// <summary>
 /// Ticks a started room server on its own clock until stopped: on the calling thread (<see cref="Run"/>,
 /// the console program) or on a thread of its own (<see cref="Start"/>, a server a game window hosts), so
-/// a window whose frame stalls never holds the room up. The server is touched only by the loop while it
-/// runs, and it is stopped on the loop's thread when the loop ends.
+/// a window whose frame stalls never holds the room up. Ticks come at the server's send rate, each a
+/// whole period after the one before started, so the time a tick takes adds nothing to the delay; between
+/// them, while messages arrive, the loop reads them every millisecond. The server is touched only by the
+/// loop while it runs, and it is stopped on the loop's thread when the loop ends.
 /// </summary>
 public sealed class ServerLoop : IDisposable
 {
-    /// <summary>Pause between ticks: short enough for a driving game's streams, long enough to leave the cores alone.</summary>
-    public const int TickMilliseconds = 10;
+    // Between ticks a server that is being sent to reads this often, so what arrives never piles up in
+    // the socket; an idle one sleeps to its next tick.
+    private const double ReceiveSeconds = 0.001;
 
     private readonly CancellationTokenSource _stop = new();
     private Thread? _thread;
@@ -28,13 +31,24 @@ public sealed class ServerLoop : IDisposable
     {
         // The server's own clock: it runs outside any game's App.
         var clock = Stopwatch.StartNew();
+        var period = 1.0 / Math.Max(1, Server.Settings.SendRate);
         var last = clock.Elapsed.TotalSeconds;
+        var due = last;
         while (!_stop.IsCancellationRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
+            var tick = now >= due;
+            var received = Server.MessagesReceived;
             try
             {
-                Server.Tick((float)(now - last));
+                if (tick)
+                {
+                    Server.Tick((float)(now - last));
+                }
+                else
+                {
+                    Server.Receive();
+                }
             }
             catch (Exception e)
             {
@@ -42,8 +56,26 @@ public sealed class ServerLoop : IDisposable
                 Server.Log.Warning($"Sunucu adımı başarısız: {e.GetType().Name}: {e.Message}");
             }
 
-            last = now;
-            _stop.Token.WaitHandle.WaitOne(TickMilliseconds);
+            var busy = Server.MessagesReceived != received;
+            if (tick)
+            {
+                last = now;
+
+                // A tick that ran past the next one's time is followed at once, and the count starts again
+                // from there: a late server does not burst to catch up.
+                due = Math.Max(due + period, clock.Elapsed.TotalSeconds);
+            }
+
+            var wait = due - clock.Elapsed.TotalSeconds;
+            if (busy)
+            {
+                wait = Math.Min(wait, ReceiveSeconds);
+            }
+
+            if (wait > 0)
+            {
+                _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(wait));
+            }
         }
 
         Server.Stop();

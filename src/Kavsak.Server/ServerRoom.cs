@@ -55,6 +55,12 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
 
     public bool IsFull => MaxPlayers != 0 && Actors.Count >= MaxPlayers;
 
+    /// <summary>
+    /// Stream updates accepted since the last send tick, in the order they came: the sender and the update
+    /// as it was received (kind first), to be relayed without being encoded again.
+    /// </summary>
+    public List<(int Sender, byte[] Update)> PendingStreams { get; } = [];
+
     /// <summary>Actor numbers start at 1 and are never handed out twice in a room.</summary>
     public int NextActorNumber() => ++_lastActor;
 

@@ -17,6 +17,13 @@ public sealed record ServerSettings
     /// </summary>
     public IReadOnlySet<string>? ResourceNames { get; init; }
 
+    /// <summary>
+    /// Send ticks a second of <see cref="ServerLoop"/>: at each, every player gets the stream updates that
+    /// waited for it in one datagram (or as few as they fit). The rate trades datagrams, which are most of
+    /// a busy server's work, against delay: at 60 an update waits 8 ms on average.
+    /// </summary>
+    public int SendRate { get; init; } = 60;
+
     /// <summary>Told to clients when they reach the master server.</summary>
     public string RegionName { get; init; } = "yerel";
 

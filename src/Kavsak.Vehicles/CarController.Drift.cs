@@ -16,9 +16,12 @@ public partial class CarController
         var wheel = RearRight.Collider;
         var skid = wheel is not null && wheel.GetGroundHit(out var hit) ? hit.SidewaysSlip : 0f;
         DriftAngle = Speed > 1f && IsDrifting ? skid : 0f;
-        IsDrifting = MathF.Abs(skid) > DriftSkid;
+        IsDrifting = SkidsIntoDrift(skid);
         return IsDrifting;
     }
+
+    /// <summary>Whether a sideways skid counts as drifting: beyond the threshold either way, not at it.</summary>
+    internal static bool SkidsIntoDrift(float sidewaysSkid) => MathF.Abs(sidewaysSkid) > DriftSkid;
 
     /// <summary>
     /// The drift hook of a frame step: hand the scorer the drift flag as last worked out and the speed,

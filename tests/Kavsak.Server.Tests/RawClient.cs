@@ -1,11 +1,16 @@
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Loopback;
 
 namespace Kavsak.Server.Tests;
 
-/// <summary>A client that speaks the protocol by hand over the loopback, and keeps everything the server sent it.</summary>
+/// <summary>
+/// A client that speaks the protocol by hand over the loopback, and keeps everything the server sent it:
+/// a batch of stream updates is kept whole in <see cref="Batches"/> and its updates one by one in
+/// <see cref="Received"/>, as the game reads them.
+/// </summary>
 internal sealed class RawClient : IClientTransportListener
 {
     private readonly LoopbackClientTransport _transport;
@@ -17,6 +22,9 @@ internal sealed class RawClient : IClientTransportListener
     }
 
     public List<IServerMessage> Received { get; } = [];
+
+    /// <summary>Every batch of stream updates, with its size on the wire and the channel it came on.</summary>
+    public List<(StreamBatch Batch, int Bytes, NetChannel Channel)> Batches { get; } = [];
 
     public bool Connected { get; private set; }
 
@@ -48,14 +56,26 @@ internal sealed class RawClient : IClientTransportListener
     public T Last<T>()
         where T : IServerMessage => Received.OfType<T>().Last();
 
-    public void Clear() => Received.Clear();
+    public void Clear()
+    {
+        Received.Clear();
+        Batches.Clear();
+    }
 
     void IClientTransportListener.OnConnected() => Connected = true;
 
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
         Assert.True(MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error), error);
-        Received.Add(message!);
+        if (message is StreamBatch batch)
+        {
+            Batches.Add((batch, data.Length, channel));
+            Received.AddRange(batch.Updates);
+        }
+        else
+        {
+            Received.Add(message!);
+        }
     }
 
     void IClientTransportListener.OnDisconnected(TransportCloseReason reason) => Closed = true;

@@ -20,7 +20,7 @@ public sealed class UdpBoundTests : IDisposable
     private long _lastTick = Stopwatch.GetTimestamp();
 
     [Fact]
-    public void Streams_of_every_size_around_the_datagram_size_are_relayed_and_nobody_is_dropped()
+    public void Streams_of_every_size_around_the_datagram_size_are_relayed_a_shared_batch_stays_one_datagram_and_nobody_is_dropped()
     {
         var server = StartServer(new ServerSettings());
         var (master, other) = MeetInRoom(server);
@@ -31,7 +31,7 @@ public sealed class UdpBoundTests : IDisposable
         {
             foreach (var size in batch)
             {
-                Assert.True(master.Send(StreamOfSize(size), NetChannel.Unreliable));
+                Assert.True(master.Send(SizedStreams.Of(size, sequence: size), NetChannel.Unreliable));
             }
 
             StepAll();
@@ -42,6 +42,11 @@ public sealed class UdpBoundTests : IDisposable
         Assert.Equal(0, server.MessagesNotSent);
         Assert.False(master.Closed || other.Closed);
         Assert.True(other.All<StreamRelayed>().Length > sizes.Length / 2);
+
+        // Updates that share a batch keep it within one datagram: none of those came the reliable way.
+        var shared = other.Batches.Where(b => b.Updates > 1).ToArray();
+        Assert.NotEmpty(shared);
+        Assert.All(shared, b => Assert.Equal(NetChannel.Unreliable, b.Channel));
     }
 
     [Fact]
@@ -105,23 +110,6 @@ public sealed class UdpBoundTests : IDisposable
         }
 
         _server?.Stop();
-    }
-
-    /// <summary>A stream update of exactly <paramref name="size"/> bytes on the wire, numbered by its size.</summary>
-    private static StreamUpdate StreamOfSize(int size)
-    {
-        // Kind, view, sequence and value count take 11 bytes; each byte array its tag and count, 3 more.
-        var values = new List<object?>();
-        for (var left = size - 11; left > 0;)
-        {
-            var bytes = left > 1003 ? Math.Min(1000, left - 6) : left - 3;
-            values.Add(new byte[bytes]);
-            left -= bytes + 3;
-        }
-
-        var message = new StreamUpdate(7, size, [.. values]);
-        Assert.Equal(size, MessageCodec.Encode(message).Length);
-        return message;
     }
 
     private RoomServer StartServer(ServerSettings settings)

@@ -1,11 +1,15 @@
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Protocol.Transport.Udp;
 
 namespace Kavsak.Server.Tests;
 
-/// <summary>A client that speaks the protocol by hand over the real UDP client transport, and keeps everything the server sent it.</summary>
+/// <summary>
+/// A client that speaks the protocol by hand over the real UDP client transport, and keeps everything the
+/// server sent it, the updates of a stream batch one by one.
+/// </summary>
 internal sealed class UdpRawClient : IClientTransportListener, IDisposable
 {
     private readonly UdpClientTransport _transport;
@@ -17,6 +21,9 @@ internal sealed class UdpRawClient : IClientTransportListener, IDisposable
     }
 
     public List<IServerMessage> Received { get; } = [];
+
+    /// <summary>Every batch of stream updates: how many it held, its size on the wire and the channel it came on.</summary>
+    public List<(int Updates, int Bytes, NetChannel Channel)> Batches { get; } = [];
 
     public bool Connected { get; private set; }
 
@@ -41,7 +48,15 @@ internal sealed class UdpRawClient : IClientTransportListener, IDisposable
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
         Assert.True(MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error), error);
-        Received.Add(message!);
+        if (message is StreamBatch batch)
+        {
+            Batches.Add((batch.Updates.Length, data.Length, channel));
+            Received.AddRange(batch.Updates);
+        }
+        else
+        {
+            Received.Add(message!);
+        }
     }
 
     void IClientTransportListener.OnDisconnected(TransportCloseReason reason) => Closed = true;

@@ -20,6 +20,17 @@ public sealed class DriftHookTests
         public void StopDrift() => Stops++;
     }
 
+    [Theory]
+    [InlineData(0.25f, false)]
+    [InlineData(-0.25f, false)]
+    [InlineData(0.2501f, true)]
+    [InlineData(-0.4f, true)]
+    [InlineData(0f, false)]
+    public void Only_a_skid_beyond_a_quarter_either_way_counts_as_drifting(float skid, bool drifting)
+    {
+        Assert.Equal(drifting, CarController.SkidsIntoDrift(skid));
+    }
+
     [Fact]
     public void Driving_straight_feeds_speed_and_stops_but_no_drift()
     {

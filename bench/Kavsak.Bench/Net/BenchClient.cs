@@ -13,7 +13,9 @@ namespace Kavsak.Bench.Net;
 /// One simulated player on a <see cref="BenchPeer"/>: joins its room, then streams at 20 Hz and sends 2
 /// RPCs a second (every tenth a chat line, at the pace a player types), each carrying its send time, and
 /// measures the delivery delay of what the others send. It connects from an address of its room's, as
-/// players of a room come from their own machines: the server caps connections per address.
+/// players of a room come from their own machines: the server caps connections per address. In bare mode
+/// it talks to a <see cref="BareRelay"/>: it is in its room once connected, and sends its updates and calls
+/// as a room server would relay them.
 /// </summary>
 internal sealed class BenchClient
 {
@@ -23,6 +25,7 @@ internal sealed class BenchClient
     private readonly BenchPeer _peer;
     private readonly RelayStats _stats;
     private readonly string _room;
+    private readonly bool _bare;
     private double _nextStream;
     private double _nextRpc;
     private int _viewId;
@@ -30,9 +33,10 @@ internal sealed class BenchClient
     private int _rpcs;
     private bool _stopping;
 
-    public BenchClient(IPAddress address, int port, string room, bool creates, RelayStats stats, double startOffset)
+    public BenchClient(IPAddress address, int port, string room, bool creates, RelayStats stats, double startOffset, bool bare)
     {
         _room = room;
+        _bare = bare;
         _stats = stats;
         _nextStream = startOffset;
         _nextRpc = startOffset;
@@ -40,6 +44,12 @@ internal sealed class BenchClient
         {
             OnConnected = p =>
             {
+                if (bare)
+                {
+                    InRoom = true;
+                    return;
+                }
+
                 p.Send(new Hello("1", "bench"));
                 p.Send(creates ? new CreateRoom(room, 10, true, [], []) : new JoinRoom(room));
             },
@@ -68,7 +78,8 @@ internal sealed class BenchClient
             {
                 _nextStream += StreamInterval;
                 var sentAt = Stopwatch.GetTimestamp();
-                _peer.Send(new StreamUpdate(_viewId, ++_sequence, [sentAt, new Vector3(1, 2, 3), Quaternion.Identity]), NetChannel.Unreliable);
+                object?[] values = [sentAt, new Vector3(1, 2, 3), Quaternion.Identity];
+                _peer.Send(_bare ? new StreamRelayed(0, _viewId, ++_sequence, values) : new StreamUpdate(_viewId, ++_sequence, values), NetChannel.Unreliable);
                 _stats.Sent(isStream: true, sentAt);
             }
 
@@ -77,7 +88,7 @@ internal sealed class BenchClient
                 _nextRpc += RpcInterval;
                 var sentAt = Stopwatch.GetTimestamp();
                 var method = ++_rpcs % RpcsPerChatLine == 0 ? ChatRpcNames.PlayerLine : "RPC_Ping";
-                _peer.Send(new Rpc(_viewId, method, Receivers.Others, [sentAt]));
+                _peer.Send(_bare ? new RpcRelayed(0, _viewId, method, [sentAt]) : new Rpc(_viewId, method, Receivers.Others, [sentAt]));
                 _stats.Sent(isStream: false, sentAt);
             }
         }

@@ -5,6 +5,7 @@ namespace Kavsak.Bench.Net;
 /// <summary>
 /// Bench players in rooms of ten, stepped by a few worker threads (a room's players share a worker), each
 /// worker with its own figures. Joins on creation; streams once <see cref="StartStreaming"/> is called.
+/// A bare crowd talks to a <see cref="BareRelay"/>.
 /// </summary>
 internal sealed class BenchCrowd
 {
@@ -15,7 +16,7 @@ internal sealed class BenchCrowd
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private volatile bool _stop;
 
-    public BenchCrowd(int port, int clientCount)
+    public BenchCrowd(int port, int clientCount, bool bare = false)
     {
         Stats = Enumerable.Range(0, Workers).Select(_ => new RelayStats(Window)).ToArray();
         for (var w = 0; w < Workers; w++)
@@ -28,7 +29,7 @@ internal sealed class BenchCrowd
             var room = i / RoomSize;
             var worker = room % Workers;
             var offset = (i % 20) / 400.0;
-            _clients[worker].Add(new BenchClient(BenchClient.AddressOfRoom(room), port, $"oda{room}", creates: i % RoomSize == 0, Stats[worker], offset));
+            _clients[worker].Add(new BenchClient(BenchClient.AddressOfRoom(room), port, $"oda{room}", creates: i % RoomSize == 0, Stats[worker], offset, bare));
         }
 
         _threads = Enumerable.Range(0, Workers).Select(w => new Thread(() => Work(w)) { IsBackground = true, Name = $"bench clients {w}" }).ToArray();

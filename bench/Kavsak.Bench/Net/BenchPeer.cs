@@ -84,7 +84,8 @@ internal sealed class BenchPeer : UdpEventListener
         _lastUpdate = now;
     }
 
-    public void Send(IClientMessage message, NetChannel channel = NetChannel.ReliableOrdered)
+    /// <summary>Sends a client's message; or, to a <see cref="BareRelay"/>, the server's message it forwards as it is.</summary>
+    public void Send(IMessage message, NetChannel channel = NetChannel.ReliableOrdered)
     {
         if (_server is null || Closed)
         {
@@ -124,6 +125,18 @@ internal sealed class BenchPeer : UdpEventListener
         reader.GetBytes(data, data.Length);
         if (!MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out _))
         {
+            return;
+        }
+
+        if (message is StreamBatch batch)
+        {
+            // Read one by one, as the game does.
+            Received += batch.Updates.Length;
+            foreach (var update in batch.Updates)
+            {
+                OnMessage?.Invoke(this, update);
+            }
+
             return;
         }
 

@@ -1,17 +1,19 @@
 using System.Diagnostics;
-using System.Net;
-using Kavsak.Net.Protocol.Transport.Udp;
-using Kavsak.Server;
 
 namespace Kavsak.Bench.Net;
 
 /// <summary>
-/// How many players one room server relays for: rooms of ten, each player streaming at 20 Hz and sending
-/// two RPCs a second, all over UDP on 127.0.0.1 in this one process. Reports the server's tick time as a
-/// share of one core, the delivery delay (median, 99th percentile) and the loss.
+/// How many players one room server relays for, against a bare LiteNetLib relay in the same run: rooms of
+/// ten, each player streaming at 20 Hz and sending two RPCs a second, all over UDP on 127.0.0.1. Each
+/// server runs in a process of its own (the room server is the standalone program, on its own loop), so
+/// the cores it uses are its process's processor time. For every client count both are measured in turn
+/// (delivery delay, loss, cores); a count is held with under 0.1 % loss and a median under 20 ms. The
+/// figures that count are the ratios: this machine is shared and its times wander.
 /// </summary>
 internal static class RelayCapacity
 {
+    private const double MaxLossPercent = 0.1;
+    private const double MaxMedianMs = 20;
     private static readonly TimeSpan s_joinBound = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan s_warmUp = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan s_window = TimeSpan.FromSeconds(5);
@@ -19,79 +21,85 @@ internal static class RelayCapacity
 
     public static void Run(IReadOnlyList<int> clientCounts)
     {
-        Console.WriteLine("clients | server tick CPU (% of a core) | process CPU (% of machine) | median ms | p99 ms | loss % | held");
-        var largestHeld = 0;
+        Console.WriteLine("server      | clients | server cores | bench process cores | median ms | p99 ms | loss % | held");
+        var results = new List<Result>();
         foreach (var count in clientCounts)
         {
-            var result = Measure(count);
-            var held = result.LossPercent < 0.1 && result.MedianMs < 20;
-            if (held)
+            foreach (var bare in new[] { false, true })
             {
-                largestHeld = Math.Max(largestHeld, count);
+                var result = Measure(count, bare);
+                results.Add(result);
+                Console.WriteLine($"{Name(bare),-11} | {count,7} | {result.ServerCores,12:F2} | {result.BenchCores,19:F2} | {result.MedianMs,9:F2} | {result.P99Ms,6:F2} | {result.LossPercent,6:F3} | {(result.Held ? "yes" : "no")}");
             }
-
-            Console.WriteLine($"{count,7} | {result.ServerCpuPercent,29:F1} | {result.ProcessCpuPercent,26:F1} | {result.MedianMs,9:F2} | {result.P99Ms,6:F2} | {result.LossPercent,6:F3} | {(held ? "yes" : "no")}");
         }
 
-        Console.WriteLine($"largest client count held (< 0.1 % loss, median < 20 ms): {largestHeld}");
+        var perCore = new Dictionary<bool, double>();
+        foreach (var bare in new[] { false, true })
+        {
+            var largest = results.Where(r => r.Bare == bare && r.Held).MaxBy(r => r.Clients);
+            if (largest is null)
+            {
+                Console.WriteLine($"{Name(bare)}: no client count held");
+                continue;
+            }
+
+            perCore[bare] = largest.Clients / largest.ServerCores;
+            Console.WriteLine($"{Name(bare)}: largest count held {largest.Clients} on {largest.ServerCores:F2} cores, {perCore[bare]:F0} clients per core");
+        }
+
+        if (perCore.Count == 2)
+        {
+            Console.WriteLine($"clients per core, room server / bare relay: {perCore[false] / perCore[true]:F2}");
+        }
     }
 
-    private static Result Measure(int clientCount)
+    private static string Name(bool bare) => bare ? "bare relay" : "room server";
+
+    private static Result Measure(int clientCount, bool bare)
     {
-        var server = new RoomServer(new UdpServerTransport(IPAddress.Loopback, 0), new ServerSettings());
-        if (!server.Start())
+        using var server = bare ? ServerProcess.StartBareRelay() : ServerProcess.StartRoomServer();
+        var crowd = new BenchCrowd(server.Port, clientCount, bare);
+        try
         {
-            throw new InvalidOperationException("The bench server could not start.");
-        }
-
-        var stop = false;
-        long busyTicks = 0;
-        var serverThread = new Thread(() =>
-        {
-            var last = Stopwatch.GetTimestamp();
-            while (!Volatile.Read(ref stop))
+            if (!crowd.AwaitJoined(s_joinBound))
             {
-                var start = Stopwatch.GetTimestamp();
-                server.Tick((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds);
-                last = start;
-                Interlocked.Add(ref busyTicks, Stopwatch.GetTimestamp() - start);
-                Thread.Sleep(1);
+                Console.WriteLine($"only {crowd.InRoom} of {clientCount} players got into their rooms");
             }
-        }) { IsBackground = true, Name = "bench server" };
-        serverThread.Start();
 
-        var crowd = new BenchCrowd(server.Port, clientCount);
-        crowd.AwaitJoined(s_joinBound);
-        crowd.StartStreaming();
-        var window = crowd.Window;
-        var stats = crowd.Stats;
+            crowd.StartStreaming();
+            Thread.Sleep(s_warmUp);
+            var bench = Process.GetCurrentProcess();
+            var benchBefore = bench.TotalProcessorTime;
+            var serverBefore = server.CpuSeconds;
+            crowd.Window.Open(Stopwatch.GetTimestamp());
+            Thread.Sleep(s_window);
+            crowd.Window.Close(Stopwatch.GetTimestamp());
+            var serverCpu = server.CpuSeconds - serverBefore;
+            bench.Refresh();
+            var benchCpu = (bench.TotalProcessorTime - benchBefore).TotalSeconds;
+            Thread.Sleep(s_drain);
 
-        Thread.Sleep(s_warmUp);
-        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-        var busyBefore = Interlocked.Read(ref busyTicks);
-        window.Open(Stopwatch.GetTimestamp());
-        Thread.Sleep(s_window);
-        window.Close(Stopwatch.GetTimestamp());
-        var busy = Interlocked.Read(ref busyTicks) - busyBefore;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
-        Thread.Sleep(s_drain);
-
-        Volatile.Write(ref stop, true);
-        serverThread.Join();
-        crowd.Stop();
-        server.Stop();
-
-        var expected = stats.Sum(s => s.StreamsSent + s.RpcsSent) * (BenchCrowd.RoomSize - 1);
-        var received = stats.Sum(s => s.StreamsReceived + s.RpcsReceived);
-        var latency = LatencyHistogram.Merge(stats.Select(s => s.Latency));
-        var windowTicks = s_window.TotalSeconds * Stopwatch.Frequency;
-        return new Result(
-            ServerCpuPercent: 100.0 * busy / windowTicks,
-            ProcessCpuPercent: 100.0 * cpu.TotalSeconds / s_window.TotalSeconds / Environment.ProcessorCount,
-            MedianMs: latency.Percentile(0.5),
-            P99Ms: latency.Percentile(0.99),
-            LossPercent: expected > 0 ? 100.0 * (expected - received) / expected : 100.0);
+            var stats = crowd.Stats;
+            var expected = stats.Sum(s => s.StreamsSent + s.RpcsSent) * (BenchCrowd.RoomSize - 1);
+            var received = stats.Sum(s => s.StreamsReceived + s.RpcsReceived);
+            var latency = LatencyHistogram.Merge(stats.Select(s => s.Latency));
+            return new Result(
+                bare,
+                clientCount,
+                ServerCores: serverCpu / s_window.TotalSeconds,
+                BenchCores: benchCpu / s_window.TotalSeconds,
+                MedianMs: latency.Percentile(0.5),
+                P99Ms: latency.Percentile(0.99),
+                LossPercent: expected > 0 ? 100.0 * (expected - received) / expected : 100.0);
+        }
+        finally
+        {
+            crowd.Stop();
+        }
     }
 
-    private readonly record struct Result(double ServerCpuPercent, double ProcessCpuPercent, double MedianMs, double P99Ms, double LossPercent);
+    private sealed record Result(bool Bare, int Clients, double ServerCores, double BenchCores, double MedianMs, double P99Ms, double LossPercent)
+    {
+        public bool Held => LossPercent < MaxLossPercent && MedianMs < MaxMedianMs;
+    }
 }

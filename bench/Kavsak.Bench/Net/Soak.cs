@@ -18,7 +18,7 @@ internal static class Soak
 
     public static void Run(double minutes, int clientCount, double phaseSeconds, int? serverHeapMb)
     {
-        using var server = SoakServer.Start(serverHeapMb);
+        using var server = ServerProcess.StartRoomServer(serverHeapMb);
         var heap = serverHeapMb is { } mb ? $", server heap limited to {mb} MB" : string.Empty;
         Console.WriteLine($"soak: {clientCount} players in rooms of {BenchCrowd.RoomSize}, {minutes:0.##} min, attack phases of {phaseSeconds:0.#} s{heap}; server pid {server.ProcessId}, port {server.Port}, log {server.LogPath}");
 
@@ -114,9 +114,28 @@ internal static class Soak
         return cov / var;
     }
 
-    /// <summary>A UDP port on 127.0.0.1 that was free a moment ago.</summary>
+    /// <summary>
+    /// A UDP port on 127.0.0.1 that was free a moment ago: the first free one of the hundred from
+    /// KAVSAK_BENCH_PORT_BASE when that is set (a machine shared with others' fixed ports), else any.
+    /// </summary>
     public static int FreePort()
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable("KAVSAK_BENCH_PORT_BASE"), out var first))
+        {
+            for (var port = first; port < first + 100; port++)
+            {
+                try
+                {
+                    using var taken = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
+                    return port;
+                }
+                catch (SocketException)
+                {
+                    // In use: the next one.
+                }
+            }
+        }
+
         using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }

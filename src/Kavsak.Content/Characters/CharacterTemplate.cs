@@ -21,7 +21,7 @@ public static class CharacterTemplate
     /// <summary>The physics and drawing layer of characters ("Character").</summary>
     public const int Layer = Layers.Character;
 
-    public const string LayerName = "Character";
+    public const string LayerName = Layers.CharacterName;
 
     public const string Model = "Model";
 

@@ -23,6 +23,9 @@ public static class HumanoidClips
     /// <summary>A seated pose, hips where they stand (so a seat's hip point takes the figure's hips).</summary>
     public const string Sit = "Sit";
 
+    /// <summary>A fall onto the back, played once: it ends lying on the ground, arms flung out.</summary>
+    public const string Die = "Die";
+
     // Standing at ease: a slow breath in the spine, the head looking a little about, the arms just off the body.
     private static readonly Table s_idle = new(3f, WrapMode.Loop, [
         new(B.Spine, X: [0f, 1.5f, 2f, 1f, 0f]),
@@ -85,11 +88,34 @@ public static class HumanoidClips
         new(B.RightForeArm, X: [-45f, -45f]),
     ]);
 
+    // Knees give, the body tips back over them and lands flat, the arms flung up and out; the hips come
+    // down to the ground, their height a share of the figure's own.
+    private static readonly Table s_die = new(1.2f, WrapMode.Once, [
+        new(B.Hips, X: [0f, -8f, -25f, -50f, -75f, -88f, -90f]),
+        new(B.LeftUpLeg, X: [0f, -10f, -25f, -30f, -20f, -10f, -8f], Z: [0f, 0f, -2f, -4f, -6f, -8f, -8f]),
+        new(B.RightUpLeg, X: [0f, -10f, -25f, -30f, -20f, -10f, -8f], Z: [0f, 0f, 2f, 4f, 6f, 8f, 8f]),
+        new(B.LeftLeg, X: [0f, 25f, 50f, 45f, 25f, 10f, 8f]),
+        new(B.RightLeg, X: [0f, 25f, 50f, 45f, 25f, 10f, 8f]),
+        new(B.Spine, X: [0f, -5f, -10f, -10f, -5f, 0f, 0f]),
+        new(B.Head, X: [0f, 10f, 20f, 15f, 5f, -5f, -5f], Y: [0f, 0f, 5f, 10f, 15f, 20f, 20f]),
+        new(B.LeftArm, X: [2f, -20f, -45f, -60f, -45f, -20f, -10f], Z: [-4f, -15f, -30f, -50f, -65f, -78f, -80f]),
+        new(B.RightArm, X: [2f, -20f, -45f, -60f, -45f, -20f, -10f], Z: [4f, 15f, 30f, 50f, 65f, 78f, 80f]),
+        new(B.LeftForeArm, X: [-8f, -20f, -30f, -20f, -10f, -5f, -5f]),
+        new(B.RightForeArm, X: [-8f, -20f, -30f, -20f, -10f, -5f, -5f]),
+    ], HipShare: [1f, 0.96f, 0.82f, 0.58f, 0.33f, 0.18f, 0.15f]);
+
     /// <summary>The four clips, their hip heights measured from <paramref name="design"/>'s hips.</summary>
     public static IReadOnlyList<AnimationClip> Create(HumanoidDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
         return [Make(Idle, s_idle, design), Make(Walk, s_walk, design), Make(Run, s_run, design), Make(Sit, s_sit, design)];
+    }
+
+    /// <summary>The death fall for <paramref name="design"/>, for figures that can be hurt.</summary>
+    public static AnimationClip CreateDie(HumanoidDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        return Make(Die, s_die, design);
     }
 
     private static AnimationClip Make(string name, Table table, HumanoidDesign design)
@@ -106,12 +132,14 @@ public static class HumanoidClips
             clip.SetRotationCurve(curve.Bone, keys);
         }
 
-        if (table.HipLift is { } lift)
+        if (table.HipLift is not null || table.HipShare is not null)
         {
-            var keys = new (float, Vector3)[lift.Length];
+            var count = table.HipLift?.Length ?? table.HipShare!.Length;
+            var keys = new (float, Vector3)[count];
             for (var i = 0; i < keys.Length; i++)
             {
-                keys[i] = (KeyTime(table, i, keys.Length), new Vector3(0f, design.HipHeight + lift[i], 0f));
+                var height = table.HipShare is { } share ? design.HipHeight * share[i] : design.HipHeight + table.HipLift![i];
+                keys[i] = (KeyTime(table, i, keys.Length), new Vector3(0f, height, 0f));
             }
 
             clip.SetPositionCurve(B.Hips, keys);
@@ -125,5 +153,6 @@ public static class HumanoidClips
     /// <summary>One bone's angles at evenly spaced keys; a missing axis stays at 0.</summary>
     private sealed record Curve(string Bone, float[] X, float[]? Y = null, float[]? Z = null);
 
-    private sealed record Table(float Length, WrapMode Wrap, Curve[] Curves, float[]? HipLift = null);
+    /// <summary>A clip's curves; the hips' height comes as metres over their rest height or as a share of it.</summary>
+    private sealed record Table(float Length, WrapMode Wrap, Curve[] Curves, float[]? HipLift = null, float[]? HipShare = null);
 }

@@ -51,7 +51,7 @@ public static class CharacterFurnishing
     }
 
     /// <summary>
-    /// The on-foot camera with the driving camera's lens, switched off. It takes its first heading from
+    /// The on-foot camera with the driving camera's lens and layers, switched off. It takes its first heading from
     /// its own turn when it first starts, so it is turned the way the spawn points face (a little down):
     /// the first time the player gets out it looks along the car, over the player's shoulder.
     /// </summary>
@@ -66,6 +66,7 @@ public static class CharacterFurnishing
         {
             lens.FieldOfView = driving.FieldOfView;
             lens.FarClipPlane = driving.FarClipPlane;
+            lens.CullingMask = driving.CullingMask;
         }
 
         lens.NearClipPlane = 0.1f;

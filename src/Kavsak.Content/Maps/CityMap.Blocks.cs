@@ -29,9 +29,10 @@ public static partial class CityMap
     ];
 
     /// <summary>Half the side of a block between the road edges.</summary>
-    private static float BlockHalf => (BlockPitch - RoadWidth) * 0.5f;
+    public static float BlockHalf => (BlockPitch - RoadWidth) * 0.5f;
 
-    private static Vector3 BlockCentre(int column, int row) =>
+    /// <summary>The middle of the block <paramref name="column"/> east and <paramref name="row"/> north of the south-west corner, on the ground.</summary>
+    public static Vector3 BlockCentre(int column, int row) =>
         new(Line(column) + (BlockPitch * 0.5f), 0f, Line(row) + (BlockPitch * 0.5f));
 
     /// <summary>

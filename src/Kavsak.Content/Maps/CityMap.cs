@@ -81,7 +81,8 @@ public static partial class CityMap
         }
 
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads));
-        return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f);
+        var squares = s_squares.Select(static s => new MapSquare(BlockCentre(s.Column, s.Row), BlockHalf, s.Kind == SquareKind.Park)).ToArray();
+        return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 600f, squares);
     }
 
     /// <summary>The grid's centre lines: "Cadde" roads run south to north at each x, "Sokak" roads west to east at each z, with a point at every crossing.</summary>
@@ -103,7 +104,7 @@ public static partial class CityMap
     }
 
     /// <summary>Where road <paramref name="index"/> of an axis runs: from -GridHalf to +GridHalf.</summary>
-    private static float Line(int index) => -GridHalf + (index * BlockPitch);
+    public static float Line(int index) => -GridHalf + (index * BlockPitch);
 
     /// <summary>
     /// Eight places in the two eastbound lanes of the road at z = -100, four in each of the two blocks either
@@ -126,7 +127,7 @@ public static partial class CityMap
     private static void Daylight(App app)
     {
         MapScaffold.Atmosphere(app, ambient: new(0.44f, 0.46f, 0.52f), sky: new(0.5f, 0.69f, 0.93f), fog: new(0.76f, 0.83f, 0.91f), fogStart: 140f, fogEnd: 580f);
-        SceneDressing.Sun(app, new Vector3(58f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
+        SceneDressing.Sun(app, new Vector3(35f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f);
     }
 
     private enum SquareKind

@@ -9,7 +9,7 @@ namespace Kavsak.Content.Maps;
 /// What a map builder made that the game wires up afterwards: the roads as waypoint data, the spawn points
 /// (children of the scene's "SpawnPoints" object, in order), the empty canvas for the map's buttons, the
 /// driving camera and the vehicle scene manager. <see cref="HalfSize"/> is the drivable square inside the
-/// boundary walls, in metres either side of the origin.
+/// boundary walls, in metres either side of the origin. <see cref="Squares"/> are the map's open squares and parks.
 /// </summary>
 public sealed record MapLayout(
     string SceneName,
@@ -18,4 +18,7 @@ public sealed record MapLayout(
     Vector2 HalfSize,
     Canvas Canvas,
     DrivingCamera Camera,
-    VehicleSceneManager VehicleSceneManager);
+    VehicleSceneManager VehicleSceneManager)
+{
+    public IReadOnlyList<MapSquare> Squares { get; init; } = [];
+}

@@ -5,6 +5,7 @@ using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Garage;
+using Kavsak.Game.Shell;
 using Kavsak.Vehicles;
 
 namespace Kavsak.Content.Maps;
@@ -119,9 +120,10 @@ internal static class MapScaffold
 
     /// <summary>
     /// The objects the game binds to (scene manager, driving camera looking at the first spawn point with
-    /// its zoom, the map's canvas), and the layout kept on the map's root for later lookups.
+    /// its zoom and leaving out the minimap's layer, the map's canvas), and the layout kept on the map's
+    /// root for later lookups.
     /// </summary>
-    public static MapLayout Finish(Entity root, string sceneName, IReadOnlyList<RoadPath> roads, IReadOnlyList<Transform> spawnPoints, Vector2 halfSize, float viewDistance)
+    public static MapLayout Finish(Entity root, string sceneName, IReadOnlyList<RoadPath> roads, IReadOnlyList<Transform> spawnPoints, Vector2 halfSize, float viewDistance, IReadOnlyList<MapSquare>? squares = null)
     {
         var app = root.App;
         var manager = app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>();
@@ -135,6 +137,7 @@ internal static class MapScaffold
         lens.FieldOfView = 60f;
         lens.NearClipPlane = 0.3f;
         lens.FarClipPlane = viewDistance;
+        lens.CullingMask = ~Layers.Mask(Layers.MiniMap);
         var camera = cameraEntity.AddComponent<DrivingCamera>();
 
         // The wheel and two fingers zoom the camera, except over the HUD: the map's panels and buttons,
@@ -143,7 +146,7 @@ internal static class MapScaffold
         cameraEntity.AddComponent(new UiZoneCollector { zones = zoom.ignoreZoomUIZones });
 
         var canvas = ContentUi.Canvas(app);
-        var layout = new MapLayout(sceneName, roads, spawnPoints, halfSize, canvas, camera, manager);
+        var layout = new MapLayout(sceneName, roads, spawnPoints, halfSize, canvas, camera, manager) { Squares = squares ?? [] };
         root.AddComponent<MapInfo>().Layout = layout;
         return layout;
     }

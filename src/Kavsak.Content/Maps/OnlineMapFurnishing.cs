@@ -1,8 +1,12 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
 using Kavsak.Content.Ui;
+using Kavsak.Content.Vehicles;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
+using Kavsak.Game.Garage;
 using Kavsak.Game.Online;
+using Kavsak.Net;
 
 namespace Kavsak.Content.Maps;
 
@@ -10,8 +14,11 @@ namespace Kavsak.Content.Maps;
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
 /// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, and the on-foot character with its
-/// camera and HUDs (<see cref="CharacterFurnishing"/>).
+/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons and the light panel on the
+/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
+/// the taxi fares (<see cref="TaxiFurnishing"/>), the minimap (<see cref="MiniMapFurnishing"/>) and, in a
+/// map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
 /// </summary>
 public static class OnlineMapFurnishing
 {
@@ -32,6 +39,22 @@ public static class OnlineMapFurnishing
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
         WalletDressing.Add(app, root, new Vector2(-30f, -30f));
-        CharacterFurnishing.Furnish(app, layout);
+        var drivingHud = CharacterFurnishing.Furnish(app, layout);
+        HornPanelBuilder.Build(drivingHud);
+        LightPanelBuilder.Build(app, drivingHud);
+        WorldLife.Furnish(app, layout);
+        MapShellFurnishing.Furnish(app, layout);
+        TaxiFurnishing.Furnish(app, layout);
+        MiniMapFurnishing.Furnish(app, layout);
+
+        // Built after the light panel, so the panel is there to be handed the copy's lights.
+        if (!app.Network().InRoom)
+        {
+            app.CreateEntity(nameof(VehicleLoader)).AddComponent(new VehicleLoader
+            {
+                Spawnyerler = [.. layout.SpawnPoints],
+                Vehicle = [.. VehicleTemplates.ResourceNames],
+            });
+        }
     }
 }

@@ -27,7 +27,7 @@ public static partial class VillageMap
             var road = roads[r];
             var half = road.Width * 0.5f;
             var builder = new MeshBuilder();
-            RoadPaint.Band(builder, road.Points, -half - 1.2f, half + 1.2f, 0.02f, s_shoulder);
+            RoadPaint.Band(builder, road.Points, -half - ShoulderWidth, half + ShoulderWidth, 0.02f, s_shoulder);
             RoadPaint.Band(builder, road.Points, -half, half, 0.03f, s_asphalt);
             var others = roads.Where(o => o != road).ToArray();
             RoadPaint.Dashes(builder, road.Points, 0f, 0.14f, 3f, 5f, 0.04f, s_dash, p => others.All(o => Polyline.DistanceTo(o.Points, p) > o.Width + 4f));

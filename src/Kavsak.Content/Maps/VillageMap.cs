@@ -20,6 +20,9 @@ public static partial class VillageMap
 
     public const int Lanes = 2;
 
+    /// <summary>The gravel either side of the asphalt, metres.</summary>
+    public const float ShoulderWidth = 1.2f;
+
     public static readonly Vector2 HalfSize = new(400f, 400f);
 
     /// <summary>Metres between the points of the roads' centre lines.</summary>

@@ -5,6 +5,7 @@ using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Customization;
+using Kavsak.Game.Garage;
 
 namespace Kavsak.Content.Scenes;
 
@@ -14,13 +15,19 @@ public static partial class GarageScene
     private const int TilesPerRow = 8;
     private const int KindColumns = 3;
 
+    /// <summary>Down from the menu's top: where the screens begin, below the five rows of screen buttons.</summary>
+    private const float ScreensTop = 405f;
+
+    private const float ButtonRowStep = 62f;
+
     /// <summary>
     /// The customization menu: a button per part kind, one screen per kind with previous/next around its
     /// title and a grid of tiles (one per item, the shown one marked, a padlock on those not owned), and
     /// the shop window with the price in the bottom-right corner, beside the stand, so the vehicle stays
-    /// in view. Closing the menu takes back what was only looked at.
+    /// in view. Closing the menu takes back what was only looked at. After the part kinds come the paint
+    /// screen and the wheel screen.
     /// </summary>
-    private static void BuildCustomize(App app, GarageUi ui)
+    private static void BuildCustomize(App app, GarageUi ui, T_Money wallet)
     {
         var menu = ui.CustomizeMenu;
         var shopWindow = ContentUi.Place(ContentUi.Panel(ui.Canvas, "PartShopWindow", new Color(0.05f, 0.06f, 0.09f, 0.95f)), new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(310f, 210f));
@@ -35,21 +42,26 @@ public static partial class GarageScene
         menu.AddComponent<PartPreview>();
         ui.CustomizeBack.OnClick.AddListener(() => shop.ShowWindow(false));
 
-        // The rims and the wheels share the menu's first row; the other kinds follow in kind order.
+        // The rims and the wheels share the menu's first row; the other kinds follow in kind order, then paint and wheels.
         var kinds = PartCatalog.Kinds.OrderBy(kind => !kind.OnWheels).ToArray();
-        var screens = new List<Entity>();
-        for (var i = 0; i < kinds.Length; i++)
+        var pages = new List<(string Word, string Title, Entity Page)>();
+        foreach (var kind in kinds)
         {
-            var kind = kinds[i];
-            var at = new Vector2(15f + (i % KindColumns * 145f), -100f - (i / KindColumns * 66f));
-            var kindButton = ContentUi.Place(ContentUi.Button(menu, $"{kind.Word}Button", kind.Title, fontSize: 30f), new Vector2(0f, 1f), at, new Vector2(140f, 58f));
-            var page = BuildPartScreen(menu, shop, kind);
-            screens.Add(page);
-            kindButton.OnClick.AddListener(() =>
+            pages.Add((kind.Word, kind.Title, BuildPartScreen(menu, shop, kind)));
+        }
+
+        pages.Add(("Boya", "Boya", BuildPaintScreen(menu, ui, wallet)));
+        pages.Add(("TekerAyari", "Teker ayarı", BuildWheelScreen(menu)));
+        for (var i = 0; i < pages.Count; i++)
+        {
+            var (word, title, page) = pages[i];
+            var at = new Vector2(15f + (i % KindColumns * 145f), -95f - (i / KindColumns * ButtonRowStep));
+            var button = ContentUi.Place(ContentUi.Button(menu, $"{word}Button", title, fontSize: 30f), new Vector2(0f, 1f), at, new Vector2(140f, 56f));
+            button.OnClick.AddListener(() =>
             {
-                foreach (var other in screens)
+                foreach (var other in pages)
                 {
-                    other.SetActive(other == page);
+                    other.Page.SetActive(other.Page == page);
                 }
 
                 shop.ShowWindow(false);
@@ -62,13 +74,13 @@ public static partial class GarageScene
         var count = kind.Count;
         var page = UiBuilder.CreateRect(menu, $"{kind.Word}Screen");
         page.PinTo(new Vector2(0.5f, 1f));
-        page.AnchoredPosition = new Vector2(0f, -372f);
-        page.SizeDelta = new Vector2(430f, 340f);
+        page.AnchoredPosition = new Vector2(0f, -ScreensTop);
+        page.SizeDelta = new Vector2(ScreenWidth, ScreenHeight);
         ContentUi.Place(ContentUi.Label(page.Entity, "Title", kind.Title, 42f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(230f, 64f)).Color = ContentUi.Accent;
 
         var marks = new Entity[count];
         var locks = new Entity?[count];
-        var left = (430f - (TilesPerRow * TileSize)) * 0.5f;
+        var left = (ScreenWidth - (TilesPerRow * TileSize)) * 0.5f;
         for (var i = 0; i < count; i++)
         {
             var cell = UiBuilder.CreateRect(page.Entity, $"Item{i}");

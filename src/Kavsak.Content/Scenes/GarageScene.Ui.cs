@@ -54,6 +54,8 @@ public static partial class GarageScene
         var customize = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "CustomizeButton", "Özelleştir"), new Vector2(1f, 0f), new Vector2(-40f, 95f), new Vector2(300f, 150f));
         var parking = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "ParkingButton", "Park görevleri"), new Vector2(0f, 1f), new Vector2(710f, -70f), new Vector2(330f, 80f));
         parking.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.ParkingSelect, useAsync = false });
+        var drift = ContentUi.Place(ContentUi.Button(mainMenu.Entity, "DriftButton", "Drift pisti"), new Vector2(0f, 1f), new Vector2(1070f, -70f), new Vector2(260f, 80f));
+        drift.Entity.AddComponent(new LoadSceneButton { sceneName = SceneNames.Drift, useAsync = false });
 
         var customizeMenu = ContentUi.Place(ContentUi.Panel(root, "CustomizeMenu"), new Vector2(0f, 0.5f), new Vector2(40f, -50f), new Vector2(460f, 860f));
         ContentUi.Place(ContentUi.Label(customizeMenu.Entity, "Title", "Özelleştir", 52f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(420f, 80f));

@@ -41,7 +41,8 @@ public static partial class GarageScene
         var ui = BuildUi(app);
         var wallet = WalletDressing.Add(app, ui.Canvas, new Vector2(-220f, -70f));
         BuildOnline(app, ui.Canvas, ui.MainMenu);
-        BuildCustomize(app, ui);
+        BuildSolo(ui.Canvas, ui.MainMenu);
+        BuildCustomize(app, ui, wallet);
         wallet.showOfferWindow = ui.Shop;
 
         var showroom = app.CreateEntity("VehicleSelect").AddComponent(new VehicleSelect
@@ -67,6 +68,7 @@ public static partial class GarageScene
         BuildProfile(app, ui.Canvas, utility);
         BuildWalkers(app);
         BuildNotices(ui.Canvas);
+        BuildOptions(app, ui, camera);
         ServiceScreens.AddToGarage(app);
         BuildOrbitCamera(app, camera);
     }
@@ -113,6 +115,16 @@ public static partial class GarageScene
         var ring = SceneDressing.Solid(app, "TurntableRing", Primitives.Cylinder(3.2f, 0.04f, 48), new Vector3(0f, 0.02f, 0f), ContentUi.Accent, 0.4f);
         ring.Material!.EnableKeyword(ShaderProperties.EmissionKeyword);
         ring.Material!.SetColor(ShaderProperties.EmissionColor, ContentUi.Accent * 0.8f);
+
+        // What the paint mirrors: the ceiling bright with its lamps, the lit walls and door around, the
+        // concrete floor below. The sky the camera clears to is almost black, and would leave a black or a
+        // white metal body with nothing to show.
+        app.CreateEntity("ReflectionEnvironment").AddComponent(new ReflectionEnvironment
+        {
+            Up = new Color(0.85f, 0.8f, 0.7f),
+            Horizon = new Color(0.5f, 0.5f, 0.52f),
+            Down = new Color(0.28f, 0.28f, 0.3f),
+        });
 
         var warm = new Color(1f, 0.93f, 0.8f);
         foreach (var (x, z) in new[] { (-3.5f, -2.5f), (3.5f, -2.5f), (-3.5f, 3f), (3.5f, 3f) })

@@ -7,7 +7,7 @@ using Kavsak.Game.Shell;
 
 namespace Kavsak.Content.Scenes;
 
-/// <summary>The first scene of the build: the intro clip, once per run, then the garage; the advert manager and the ad-network gate start here.</summary>
+/// <summary>The first scene of the build: the intro clip, once per run, then the loading screen; the advert manager and the ad-network gate start here.</summary>
 public static class IntroScene
 {
     public const string Name = SceneNames.Intro;
@@ -44,7 +44,7 @@ public static class IntroScene
 
         var player = root.AddComponent(new VideoPlayer { Clip = new VideoClip(Name, ClipLength) });
         art.Player = player;
-        root.AddComponent(new VideoEndLoadScene { nextSceneName = GarageScene.Name });
+        root.AddComponent(new VideoEndLoadScene { nextSceneName = LoadingScene.Name });
         ServiceScreens.AddToIntro(app);
     }
 }

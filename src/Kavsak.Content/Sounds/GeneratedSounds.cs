@@ -13,6 +13,9 @@ public static class GeneratedSounds
     /// <summary>A short low double buzz.</summary>
     public static AudioClip Error() => Notes("error", [(155f, 0.11), (0f, 0.05), (130f, 0.16)], 0.3f, square: true);
 
+    /// <summary>A till's ring: two bright bell notes over a short rattle of coins.</summary>
+    public static AudioClip Cash() => Notes("cash", [(2637f, 0.05), (3136f, 0.05), (2637f, 0.05), (3951f, 0.28)], 0.3f);
+
     /// <summary>A soft click for buttons.</summary>
     public static AudioClip Click() => Notes("click", [(2200f, 0.02)], 0.2f);
 

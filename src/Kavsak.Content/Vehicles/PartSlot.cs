@@ -20,4 +20,10 @@ public enum PartSlot
 
     /// <summary>An under-glow strip's light.</summary>
     Glow,
+
+    /// <summary>The flashers' white lenses that flash with the red ones.</summary>
+    LensWhiteRed,
+
+    /// <summary>The flashers' white lenses that flash with the blue ones.</summary>
+    LensWhiteBlue,
 }

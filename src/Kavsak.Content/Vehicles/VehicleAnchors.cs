@@ -28,6 +28,9 @@ public static class VehicleAnchors
     /// <summary>The driver's seat: at the hip point on the left (−X), facing +Z.</summary>
     public const string Driver = "Driver";
 
+    /// <summary>The front passenger's seat: the driver's mirrored across the centre line (+X).</summary>
+    public const string Passenger = "Passenger";
+
     /// <summary>The steering wheel's renderer: its rim in the local XY plane, the column along local +Z (it turns about local Z).</summary>
     public const string SteeringWheel = "SteeringWheel";
 
@@ -54,6 +57,14 @@ public static class VehicleAnchors
 
     /// <summary>The spare wheel on the tailgate (only where the design has one); it uses the vehicle's tyre and rim materials.</summary>
     public const string SpareWheel = "SpareWheel";
+
+    /// <summary>The headlight lenses' centres, where the headlights' real lamps shine from along local +Z.</summary>
+    public const string HeadlightLeft = "HeadlightLeft";
+
+    public const string HeadlightRight = "HeadlightRight";
+
+    /// <summary>Above the flasher's mount on the roof, where its red and blue lamps sit.</summary>
+    public const string FlasherLamps = "FlasherLamps";
 
     /// <summary>Holds the police livery's lettering (only on police vehicles).</summary>
     public const string Livery = "Livery";

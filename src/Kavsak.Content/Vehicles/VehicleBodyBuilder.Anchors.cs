@@ -18,6 +18,7 @@ public sealed partial class VehicleBodyBuilder
     private void AddCabinAnchors(Entity root, Mesh steeringWheel, VehicleMaterials materials)
     {
         Child(root, VehicleAnchors.Driver, new Vector3(_layout.DriverX, _layout.HipHeight, _layout.SeatZ));
+        Child(root, VehicleAnchors.Passenger, new Vector3(-_layout.DriverX, _layout.HipHeight, _layout.SeatZ));
 
         // The column leans forward and down into the dashboard, so the wheel's top leans away from the driver.
         var wheel = AddRenderer(root, VehicleAnchors.SteeringWheel, _layout.SteeringWheelPosition, steeringWheel, [materials.Trim]);
@@ -41,6 +42,10 @@ public sealed partial class VehicleBodyBuilder
 
         Child(root, VehicleAnchors.ExitPoint, new Vector3(-(spec.HalfWidth + 0.8f), 0f, _layout.SeatZ));
         Child(root, VehicleAnchors.CameraTarget, new Vector3(0f, spec.Height * 0.67f, 0f));
+        var headlight = _layout.HeadlightCentre;
+        Child(root, VehicleAnchors.HeadlightLeft, headlight with { X = -headlight.X });
+        Child(root, VehicleAnchors.HeadlightRight, headlight);
+        Child(root, VehicleAnchors.FlasherLamps, _layout.PartAnchor(Kavsak.Game.Customization.ItemType.Cakar) + new Vector3(0f, 0.12f, 0f));
 
         // Just outside the plate faces, so lettering hung on them is not buried in the plate.
         Child(root, VehicleAnchors.PlateFront, _layout.FrontPlate + new Vector3(0f, 0f, 0.01f));

@@ -32,8 +32,11 @@ public sealed partial class VehicleBodyBuilder
 
     public VehicleDesign Spec { get; }
 
-    /// <summary>Builds one instance at the origin of the scene being built (or the active scene).</summary>
-    public Entity Build(App app)
+    /// <summary>
+    /// Builds one instance at the origin of the scene being built (or the active scene); without
+    /// <paramref name="withParts"/> it has no part groups and no part items (a car nobody customizes).
+    /// </summary>
+    public Entity Build(App app, bool withParts = true)
     {
         ArgumentNullException.ThrowIfNull(app);
         var meshes = _meshes.Value;
@@ -42,8 +45,12 @@ public sealed partial class VehicleBodyBuilder
 
         var body = AddRenderer(root, VehicleAnchors.Body, Vector3.Zero, meshes.Body, materials.BodySlots());
         var wheels = AddWheels(root, meshes.Wheel, materials);
-        AddPartGroups(root);
-        AddParts(root, wheels, meshes.Parts, materials);
+        if (withParts)
+        {
+            AddPartGroups(root);
+            AddParts(root, wheels, meshes.Parts, materials);
+        }
+
         AddCabinAnchors(root, meshes.SteeringWheel, materials);
         AddOutsideAnchors(root);
         if (Spec.SpareWheelOnBack)

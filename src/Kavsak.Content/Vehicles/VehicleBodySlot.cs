@@ -19,7 +19,7 @@ public enum VehicleBodySlot
 
     Headlights,
 
-    /// <summary>The rear lamps' outer segments (lit with the headlights).</summary>
+    /// <summary>The rear lamps' outer segments; drawn with the brake material (dim with the headlights, bright braking).</summary>
     TailLights,
 
     /// <summary>The rear lamps' inner segments and the high centre lamp (lit while braking).</summary>

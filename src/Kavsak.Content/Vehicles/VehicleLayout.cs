@@ -78,5 +78,21 @@ internal sealed class VehicleLayout
     /// <summary>The grille's centre height, halfway between the bumper's top and the bonnet's front edge.</summary>
     public float GrilleHeight => (Profile.Bottom(Spec.FrontZ) + 0.16f + Profile.Top(Spec.FrontZ) - 0.03f) * 0.5f;
 
+    /// <summary>
+    /// The right (+X) headlight lens's centre on the front face, from the lamp box the body mesh draws
+    /// (<see cref="VehicleBodyMesh"/>'s front); the left one mirrors it.
+    /// </summary>
+    public Vector3 HeadlightCentre
+    {
+        get
+        {
+            var z = Spec.FrontZ;
+            var top = Profile.Top(z) - 0.03f;
+            var bottom = MathF.Max(Profile.Bottom(z) + 0.19f, top - 0.13f);
+            var outer = Profile.HalfWidth(z) - 0.1f;
+            return new Vector3(outer - (Spec.Width * 0.1f), (top + bottom) * 0.5f, z);
+        }
+    }
+
     public Vector3 SteeringWheelPosition => new(DriverX, HipHeight + 0.36f, SeatZ + 0.48f);
 }

@@ -18,7 +18,6 @@ public sealed class VehicleMaterials
         Trim = Lit("Trim", new Color(0.07f, 0.07f, 0.08f), metallic: 0f, smoothness: 0.3f);
         Chrome = Lit("Chrome", new Color(0.86f, 0.87f, 0.9f), metallic: 0.95f, smoothness: 0.9f);
         Headlights = Lamp("Headlights", new Color(0.93f, 0.94f, 0.96f));
-        TailLights = Lamp("TailLights", new Color(0.62f, 0.05f, 0.05f));
         BrakeLights = Lamp("BrakeLights", new Color(0.78f, 0.08f, 0.08f));
         IndicatorLeft = Lamp("IndicatorLeft", new Color(0.95f, 0.55f, 0.08f));
         IndicatorRight = Lamp("IndicatorRight", new Color(0.95f, 0.55f, 0.08f));
@@ -29,6 +28,8 @@ public sealed class VehicleMaterials
         Rim = Lit("Rim", new Color(0.78f, 0.79f, 0.82f), metallic: 0.9f, smoothness: 0.8f);
         FlasherRed = Lamp("FlasherRed", new Color(0.75f, 0.06f, 0.06f));
         FlasherBlue = Lamp("FlasherBlue", new Color(0.08f, 0.2f, 0.85f));
+        FlasherWhiteRed = Lamp("FlasherWhiteRed", new Color(0.9f, 0.9f, 0.92f));
+        FlasherWhiteBlue = Lamp("FlasherWhiteBlue", new Color(0.9f, 0.9f, 0.92f));
         Underglow = Array.AsReadOnly(s_underglowColors.Select((color, i) => Glow($"Underglow{i}", color)).ToArray());
     }
 
@@ -50,8 +51,7 @@ public sealed class VehicleMaterials
 
     public Material Headlights { get; }
 
-    public Material TailLights { get; }
-
+    /// <summary>The one tail/brake lamp: the body's tail and brake segments both draw with it.</summary>
     public Material BrakeLights { get; }
 
     public Material IndicatorLeft { get; }
@@ -75,6 +75,12 @@ public sealed class VehicleMaterials
     /// <summary>The roof flashers' blue lenses; dark until a flasher switches them.</summary>
     public Material FlasherBlue { get; }
 
+    /// <summary>The flashers' white lenses that flash with the red ones; dark until a flasher switches them.</summary>
+    public Material FlasherWhiteRed { get; }
+
+    /// <summary>The flashers' white lenses that flash with the blue ones.</summary>
+    public Material FlasherWhiteBlue { get; }
+
     /// <summary>The under-glow strips' lights, one per design of the RGB lights (<see cref="PartCatalog"/>), lit from the start.</summary>
     public IReadOnlyList<Material> Underglow { get; }
 
@@ -88,7 +94,7 @@ public sealed class VehicleMaterials
     /// <summary>The material of each <see cref="VehicleBodySlot"/>, in slot order.</summary>
     public Material[] BodySlots() =>
     [
-        Paint, Glass, Trim, Chrome, Headlights, TailLights, BrakeLights, IndicatorLeft, IndicatorRight, Livery, Plate,
+        Paint, Glass, Trim, Chrome, Headlights, BrakeLights, BrakeLights, IndicatorLeft, IndicatorRight, Livery, Plate,
         Interior,
     ];
 
@@ -97,10 +103,11 @@ public sealed class VehicleMaterials
 
     /// <summary>
     /// The material of each part-mesh slot, in slot order (paint, trim, chrome, rim, tyre, red lens, blue
-    /// lens, glow); the glow slot carries under-glow design <paramref name="glowDesign"/>'s light.
+    /// lens, glow, white lens with red, white lens with blue); the glow slot carries under-glow design
+    /// <paramref name="glowDesign"/>'s light.
     /// </summary>
     public Material[] PartSlots(int glowDesign) =>
-        [Paint, Trim, Chrome, Rim, Tyre, FlasherRed, FlasherBlue, Underglow[Math.Clamp(glowDesign, 0, Underglow.Count - 1)]];
+        [Paint, Trim, Chrome, Rim, Tyre, FlasherRed, FlasherBlue, Underglow[Math.Clamp(glowDesign, 0, Underglow.Count - 1)], FlasherWhiteRed, FlasherWhiteBlue];
 
     private static Material Glow(string name, Color color)
     {

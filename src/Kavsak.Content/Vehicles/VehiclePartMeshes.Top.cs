@@ -101,6 +101,14 @@ internal sealed partial class VehiclePartMeshes
                 w.CylinderY(at + new Vector3(domes[i], 0.04f + (radius * 0.7f), 0f), radius, radius * 1.4f, 16);
             }
 
+            // Small white lenses on the base's front: under each dome of a pair, side by side under a single one.
+            var whites = n == 2 ? domes : [-0.05f, 0.05f];
+            for (var i = 0; i < whites.Length; i++)
+            {
+                w.Slot(i == 0 ? PartSlot.LensWhiteRed : PartSlot.LensWhiteBlue);
+                w.Box(at + new Vector3(whites[i] - 0.035f, 0.005f, 0.09f), at + new Vector3(whites[i] + 0.035f, 0.035f, 0.13f));
+            }
+
             return;
         }
 
@@ -115,6 +123,14 @@ internal sealed partial class VehiclePartMeshes
             w.Slot(i < lenses / 2 ? PartSlot.LensRed : PartSlot.LensBlue);
             var x = -barHalf + (lensWidth * i);
             w.Box(at + new Vector3(x + 0.006f, 0.035f, -deep * 0.45f), at + new Vector3(x + lensWidth - 0.006f, 0.035f + tall, deep * 0.45f));
+        }
+
+        // A white lens in the middle of each bank's front, flashing with that bank's colour.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            w.Slot(side < 0f ? PartSlot.LensWhiteRed : PartSlot.LensWhiteBlue);
+            var centre = side * barHalf * 0.5f;
+            w.Box(at + new Vector3(centre - (lensWidth * 0.3f), 0.04f, deep * 0.45f), at + new Vector3(centre + (lensWidth * 0.3f), 0.03f + tall, (deep * 0.45f) + 0.012f));
         }
     }
 }

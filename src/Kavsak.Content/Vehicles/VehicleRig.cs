@@ -14,8 +14,9 @@ namespace Kavsak.Content.Vehicles;
 /// the axles up, the car controller with four wheel colliders driving the body's wheel transforms, the
 /// vehicle's network view with its pose and suspension streams, the ownership fixes, the local-player
 /// markers and the nickname label. The root is tagged "Player" (its shell is the collider others see
-/// hit them), with small "Front" and "Back" colliders inside the shell's ends for the parking zones.
-/// Control starts off; whoever drives the vehicle switches it on.
+/// hit them), with small "Front" and "Back" colliders inside the shell's ends for the parking zones; all
+/// of them on the "Vehicle" layer. The wheels stand on everything but pedestrians, whom a car passes
+/// through. Control starts off; whoever drives the vehicle switches it on.
 /// </summary>
 public static class VehicleRig
 {
@@ -26,9 +27,13 @@ public static class VehicleRig
 
     private const float EndMarkerSize = 0.2f;
 
+    /// <summary>What the wheels' rays stand on: every layer but the pedestrians'.</summary>
+    public static int WheelGround => ~Layers.Mask(Layers.Pedestrian);
+
     public static VehicleController2017 Attach(Entity root, VehicleDesign spec)
     {
         var heavy = spec.Kind is VehicleKind.Van or VehicleKind.Suv or VehicleKind.OffRoader or VehicleKind.PickUp;
+        root.Layer = Layers.Vehicle;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = heavy ? 2000f : 1400f;
         body.CenterOfMass = CenterOfMass(spec);
@@ -90,6 +95,7 @@ public static class VehicleRig
     {
         var marker = root.CreateChild(tag);
         marker.Tag = tag;
+        marker.Layer = Layers.Vehicle;
         marker.Transform.LocalPosition = position;
         marker.AddComponent<BoxCollider>().Size = new Vector3(EndMarkerSize);
     }
@@ -122,6 +128,7 @@ public static class VehicleRig
         var collider = pivot.AddComponent<WheelCollider>();
         collider.Radius = spec.WheelRadius;
         collider.SuspensionDistance = SuspensionDistance;
+        collider.GroundMask = WheelGround;
         wheel.Collider = collider;
         wheel.WheelTransform = model;
     }

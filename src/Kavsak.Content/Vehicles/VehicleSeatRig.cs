@@ -8,14 +8,15 @@ namespace Kavsak.Content.Vehicles;
 /// <summary>
 /// Makes a vehicle's driver seat a way in: a <see cref="CarEnter"/> on the <see cref="VehicleAnchors.Driver"/>
 /// anchor, leaving at <see cref="VehicleAnchors.ExitPoint"/>, with a seated figure whose hips sit on the
-/// seat's hip point as the driver shown while the player drives (hidden until then).
+/// seat's hip point as the driver shown while the player drives (hidden until then), who holds the wheel
+/// (<see cref="VehicleDriverRig"/>).
 /// </summary>
 public static class VehicleSeatRig
 {
     /// <summary>The seated driver figure under the seat.</summary>
     public const string Driver = "InsideCharacter";
 
-    public static CarEnter? Attach(Entity root, HumanoidBuilder humanoid)
+    public static CarEnter? Attach(Entity root, VehicleDesign spec, HumanoidBuilder humanoid)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(humanoid);
@@ -28,7 +29,7 @@ public static class VehicleSeatRig
 
         var driver = humanoid.Build(root.App, Driver, seat.Entity);
         driver.Transform.LocalPosition = new Vector3(0f, -humanoid.Design.HipHeight, 0f);
-        humanoid.AddClipPlayer(driver, HumanoidClips.Sit);
+        VehicleDriverRig.Attach(root, new VehicleLayout(spec), driver, humanoid.Design);
         return seat.Entity.AddComponent(new CarEnter { insideCharacter = driver, exitPoint = root.Transform.Find(VehicleAnchors.ExitPoint) });
     }
 }

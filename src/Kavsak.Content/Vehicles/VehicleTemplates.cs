@@ -5,8 +5,8 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// The vehicle templates, one per model of <see cref="VehicleCatalog"/>, under the models' resource
-/// names: the generated body with the vehicle layer's physics and a network view, and the driver's seat
-/// as the way in for the on-foot character.
+/// names: the generated body with the vehicle layer's physics and a network view, the driver's seat
+/// as the way in for the on-foot character, the horns, and the taxi customers seated beside the driver.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -21,6 +21,7 @@ public static class VehicleTemplates
     {
         ArgumentNullException.ThrowIfNull(app);
         var driver = new HumanoidBuilder();
+        var customers = new CustomerFigures();
         foreach (var spec in VehicleCatalog.All)
         {
             var builder = new VehicleBodyBuilder(spec);
@@ -29,7 +30,11 @@ public static class VehicleTemplates
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
-                VehicleSeatRig.Attach(root, driver);
+                VehicleCustomizationRig.Attach(root, spec);
+                VehicleLightsRig.Attach(root);
+                VehicleSeatRig.Attach(root, spec, driver);
+                VehicleHornRig.Attach(root, spec);
+                VehiclePassengerRig.Attach(root, customers);
                 return root;
             });
         }

@@ -16,7 +16,7 @@ namespace Kavsak.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The most lamps the program takes; matches MAX_LIGHTS in lit.fs.</summary>
-    public const int MaxLights = 8;
+    public const int MaxLights = 32;
 
     // A texture unit no material map uses (Raylib binds maps to units 0-11 by index; 9 stays free).
     private const int ShadowMapUnit = 9;
@@ -40,11 +40,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RlMaterial Material => _material;
 
-    public void SetScene(RenderSettings settings, Vector3 engineViewPosition, IReadOnlyList<Light> lamps, ShadowMap shadows)
+    /// <param name="fog">Whether this camera's picture is fogged (the scene's fog on and the camera taking it).</param>
+    public void SetScene(RenderSettings settings, Vector3 engineViewPosition, IReadOnlyList<Light> lamps, ShadowMap shadows, bool fog)
     {
         Set(_at.ViewPosition, RightHandedFrame.Point(engineViewPosition));
         Set(_at.Ambient, ColourConversion.Rgb(settings.AmbientColor));
-        Set(_at.Sky, ColourConversion.Rgb(settings.SkyColor));
+        var (up, horizon, down) = settings.Reflections;
+        Set(_at.ReflectUp, ColourConversion.Rgb(up));
+        Set(_at.ReflectHorizon, ColourConversion.Rgb(horizon));
+        Set(_at.ReflectDown, ColourConversion.Rgb(down));
         var sun = settings.Sun;
         Set(_at.SunDirection, RightHandedFrame.Direction(sun?.Direction ?? -Vector3.UnitY));
         Set(_at.SunColor, sun is null ? Vector3.Zero : ColourConversion.Rgb(sun.Color) * sun.Intensity);
@@ -66,7 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, _at.LightColorKind, _colorKind, ShaderUniformDataType.Vec4, MaxLights);
         Raylib.SetShaderValueV(Shader, _at.LightDirectionCone, _directionCone, ShaderUniformDataType.Vec4, MaxLights);
 
-        var fogMode = !settings.FogEnabled ? 0 : settings.FogMode == FogMode.Linear ? 1 : 2;
+        var fogMode = !fog ? 0 : settings.FogMode == FogMode.Linear ? 1 : 2;
         Set(_at.FogMode, fogMode);
         Set(_at.FogColor, ColourConversion.Rgb(settings.FogColor));
         Set(_at.FogParameters, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
@@ -85,8 +89,11 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Points the Raylib material at this draw's textures and sets the material's values.</summary>
-    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows)
+    /// <summary>
+    /// Points the Raylib material at this draw's textures and sets the material's values;
+    /// <paramref name="reflections"/> scales what the surface mirrors (its reflection probe's intensity).
+    /// </summary>
+    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows, float reflections)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap;
         _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap;
@@ -100,6 +107,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_at.Unlit, material?.Shader == ShaderKind.Unlit ? 1 : 0);
         Set(_at.ReceiveShadows, receiveShadows ? 1 : 0);
         Set(_at.Transparent, material?.Shader == ShaderKind.Transparent ? 1 : 0);
+        Set(_at.ReflectionIntensity, reflections);
     }
 
     public void Dispose()
@@ -158,7 +166,13 @@ internal sealed unsafe class LitShader : IDisposable
 
         public int Ambient { get; } = Raylib.GetShaderLocation(shader, "ambientColor");
 
-        public int Sky { get; } = Raylib.GetShaderLocation(shader, "skyColor");
+        public int ReflectUp { get; } = Raylib.GetShaderLocation(shader, "reflectUp");
+
+        public int ReflectHorizon { get; } = Raylib.GetShaderLocation(shader, "reflectHorizon");
+
+        public int ReflectDown { get; } = Raylib.GetShaderLocation(shader, "reflectDown");
+
+        public int ReflectionIntensity { get; } = Raylib.GetShaderLocation(shader, "reflectionIntensity");
 
         public int SunDirection { get; } = Raylib.GetShaderLocation(shader, "sunDirection");
 

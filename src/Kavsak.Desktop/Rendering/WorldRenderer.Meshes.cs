@@ -9,7 +9,7 @@ namespace Kavsak.Desktop.Rendering;
 
 internal sealed partial class WorldRenderer
 {
-    private readonly List<(float Distance, GpuMeshPart Part, EngineMaterial Material, Matrix4x4 Model, bool Mirrored, bool Receive)> _transparent = [];
+    private readonly List<(float Distance, GpuMeshPart Part, EngineMaterial Material, Matrix4x4 Model, bool Mirrored, bool Receive, float Reflections)> _transparent = [];
 
     private void DrawMeshes(EngineCamera camera, RenderSettings settings)
     {
@@ -32,16 +32,17 @@ internal sealed partial class WorldRenderer
             var localToWorld = renderer.Transform.LocalToWorld;
             var model = RightHandedFrame.Model(localToWorld);
             var mirrored = RightHandedFrame.Mirrors(localToWorld);
+            var reflections = settings.ReflectionIntensityAt(bounds.Center);
             foreach (var part in gpu.Parts)
             {
                 var material = renderer.MaterialForSubMesh(part.SubMesh);
                 if (material?.Shader == ShaderKind.Transparent)
                 {
-                    _transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), part, material, model, mirrored, renderer.ReceiveShadows));
+                    _transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), part, material, model, mirrored, renderer.ReceiveShadows, reflections));
                     continue;
                 }
 
-                DrawPart(part, material, model, mirrored, renderer.ReceiveShadows);
+                DrawPart(part, material, model, mirrored, renderer.ReceiveShadows, reflections);
             }
         }
 
@@ -53,19 +54,19 @@ internal sealed partial class WorldRenderer
         // Far to near, without writing depth, so what lies behind glass shows through it.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, part, material, model, mirrored, receive) in _transparent)
+        foreach (var (_, part, material, model, mirrored, receive, reflections) in _transparent)
         {
-            DrawPart(part, material, model, mirrored, receive);
+            DrawPart(part, material, model, mirrored, receive, reflections);
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPart(GpuMeshPart part, EngineMaterial? material, Matrix4x4 model, bool mirrored, bool receiveShadows)
+    private void DrawPart(GpuMeshPart part, EngineMaterial? material, Matrix4x4 model, bool mirrored, bool receiveShadows, float reflections)
     {
         var baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : _white;
         var emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : _white;
-        _lit.SetMaterial(material, baseMap, emissionMap, receiveShadows);
+        _lit.SetMaterial(material, baseMap, emissionMap, receiveShadows, reflections);
         if (mirrored)
         {
             Rlgl.SetCullFace(0);

@@ -3,6 +3,7 @@ using Kavsak.Desktop.Text;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Vehicles;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
 using RlTexture = Raylib_cs.Texture2D;
@@ -24,6 +25,8 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly LitShader _lit = new();
     private readonly ShadowMap _shadows = new();
     private readonly BillboardDrawer _billboards = new();
+    private readonly LightSelector _lamps = new();
+    private readonly ImageEffects _effects = new();
     private readonly WorldTextDrawer _texts;
     private readonly RlTexture _white;
     private int _frame;
@@ -83,6 +86,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _lit.Dispose();
         _shadows.Dispose();
         _billboards.Dispose();
+        _effects.Dispose();
     }
 
     private static Vector3 ShadowFocus(EngineCamera camera, QualityPreset quality) =>
@@ -91,15 +95,22 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private void DrawCamera(EngineCamera camera, RenderSettings settings)
     {
         var target = camera.TargetTexture;
+        var (bloom, shafts) = ImageEffects.Of(camera);
+        var effects = bloom is not null || shafts is not null;
         if (target is not null)
         {
             Raylib.BeginTextureMode(_textures.GetTarget(target, _frame));
         }
+        else if (effects)
+        {
+            Raylib.BeginTextureMode(_effects.SceneTarget(camera.PixelWidth, camera.PixelHeight));
+        }
 
         Clear(camera, settings);
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
-        var lamps = LightSelector.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights));
-        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows);
+        var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
+        var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);
+        _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows, settings.FogEnabled && camera.Fog);
         DrawMeshes(camera, settings);
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);
         _texts.Draw(settings.Texts, camera);
@@ -108,6 +119,11 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         if (target is not null)
         {
             Raylib.EndTextureMode();
+        }
+        else if (effects)
+        {
+            Raylib.EndTextureMode();
+            _effects.Present(camera, settings, bloom, shafts);
         }
     }
 
@@ -130,7 +146,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         {
             case CameraClear.Sky:
                 Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
-                if (settings.FogEnabled)
+                if (settings.FogEnabled && camera.Fog)
                 {
                     DrawHorizonHaze(camera, settings);
                 }

@@ -37,6 +37,10 @@ public sealed partial class Animator
 
     public float GetIKPositionWeight(IKGoal goal) => _goals[(int)goal].PositionWeight;
 
+    public float GetIKRotationWeight(IKGoal goal) => _goals[(int)goal].RotationWeight;
+
+    public Quaternion GetIKRotation(IKGoal goal) => _goals[(int)goal].Rotation;
+
     public void SetLookAtPosition(Vector3 position)
     {
         if (IsFinite(position))

@@ -24,6 +24,9 @@ public sealed partial class WheelCollider
     private Vector3 _pendingForce;
     private Vector3 _pendingPoint;
     private bool _hasPendingForce;
+    private float _steeredAngle;
+    private float _steerSin;
+    private float _steerCos = 1f;
 
     // Where the top of the suspension sits on the body, in the body's frame, and how the wheel is turned on
     // it; valid while _mountKey and the body's scale are as they were when it was read.
@@ -93,9 +96,7 @@ public sealed partial class WheelCollider
         var wheelCenter = mount - (up * SuspensionOffset);
 
         var normal = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
-        var forward = _steerAngle == 0f
-            ? wheelForward
-            : Vector3.Transform(wheelForward, Quaternion.CreateFromAxisAngle(up, _steerAngle * GameMath.Deg2Rad));
+        var forward = _steerAngle == 0f ? wheelForward : SteeredForward(wheelForward, up);
         forward -= normal * Vector3.Dot(forward, normal);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : wheelForward;
         var side = Vector3.Cross(normal, forward);
@@ -146,6 +147,22 @@ public sealed partial class WheelCollider
             SlideSpeed = across,
             RollSpeed = Math.Max(MathF.Abs(along), 1f),
         };
+    }
+
+    /// <summary>
+    /// The wheel's forward turned by the steering angle about its up axis, which stands square to it. The
+    /// angle's sine and cosine are worked out again only when it changes: a wheel is stepped more often than
+    /// it is steered.
+    /// </summary>
+    private Vector3 SteeredForward(Vector3 forward, Vector3 up)
+    {
+        if (_steerAngle != _steeredAngle)
+        {
+            (_steerSin, _steerCos) = MathF.SinCos(_steerAngle * GameMath.Deg2Rad);
+            _steeredAngle = _steerAngle;
+        }
+
+        return (forward * _steerCos) + (Vector3.Cross(up, forward) * _steerSin);
     }
 
     /// <summary>

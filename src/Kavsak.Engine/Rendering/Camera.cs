@@ -50,6 +50,9 @@ public sealed partial class Camera : Component
     /// <summary>Bit n set: objects on layer n are drawn. All layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>Whether the scene's fog (<see cref="RenderSettings.FogEnabled"/>) shows in this camera's picture; a map seen from high above leaves it out.</summary>
+    public bool Fog { get; set; } = true;
+
     public CameraClear ClearMode { get; set; } = CameraClear.Sky;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);

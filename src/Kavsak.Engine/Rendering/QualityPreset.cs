@@ -1,8 +1,9 @@
 namespace Kavsak.Engine.Rendering;
 
 /// <summary>
-/// What one quality level draws. Shadows come from the sun only; the host picks the lamps nearest the
-/// camera up to <see cref="MaxLights"/>.
+/// What one quality level draws. Shadows come from the sun only; the host picks up to
+/// <see cref="MaxLights"/> lamps among those that reach into the camera's view, the player's own
+/// vehicle's first, then the nearest.
 /// </summary>
 /// <param name="Name">Shown in the options screen.</param>
 /// <param name="ShadowMapSize">Pixels per side of the sun's shadow map; 0 for no shadows.</param>

@@ -14,17 +14,23 @@ public sealed class RenderSettings
     private readonly ComponentRegistry<MeshRenderer> _renderers = new();
     private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
     private readonly ComponentRegistry<TextMesh3D> _texts = new();
+    private readonly ComponentRegistry<ReflectionProbe> _probes = new();
+    private readonly ComponentRegistry<ReflectionEnvironment> _environments = new();
     private int _qualityLevel = 1;
     private float? _shadowDistance;
     private int _vSyncCount;
     private Light? _sun;
 
-    /// <summary>0: no shadows, two lamps. 1: sun shadows with smoothed edges, four lamps. 2: soft sun shadows, eight lamps.</summary>
+    /// <summary>
+    /// 0: no shadows, 8 lamps. 1: sun shadows with smoothed edges, 16 lamps. 2: soft sun shadows, 32 lamps.
+    /// A night street has a few lamps within reach of any road point, and a car brings two headlights and
+    /// two flasher lamps of its own, so even the lowest level keeps the road lit.
+    /// </summary>
     public static IReadOnlyList<QualityPreset> QualityPresets { get; } =
     [
-        new("Düşük", 0, false, 0f, 2),
-        new("Orta", 1024, false, 40f, 4),
-        new("Yüksek", 2048, true, 60f, 8),
+        new("Düşük", 0, false, 0f, 8),
+        new("Orta", 1024, false, 40f, 16),
+        new("Yüksek", 2048, true, 60f, 32),
     ];
 
     /// <summary>Light that reaches every surface from everywhere, so shade is never pitch black.</summary>
@@ -82,6 +88,13 @@ public sealed class RenderSettings
     }
 
     public QualityPreset Quality => QualityPresets[_qualityLevel];
+
+    /// <summary>
+    /// Switches to quality level <paramref name="level"/> (clamped to the levels that exist). A host may hold
+    /// back the costly part of a change (new shadow maps) unless <paramref name="applyExpensiveChanges"/> is
+    /// set; ours draws every frame from the current level, so it applies everything at once either way.
+    /// </summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
 
     /// <summary>
     /// Metres from the camera that shadows cover: the quality level's distance until something sets it;
@@ -145,6 +158,43 @@ public sealed class RenderSettings
 
     public IReadOnlyList<TextMesh3D> Texts => _texts.Items;
 
+    public IReadOnlyList<ReflectionProbe> ReflectionProbes => _probes.Items;
+
+    /// <summary>
+    /// The colours reflected looking up, level and down: the first enabled <see cref="ReflectionEnvironment"/>,
+    /// else the sky above, half the ambient light below and their mean at the horizon.
+    /// </summary>
+    public (Color Up, Color Horizon, Color Down) Reflections
+    {
+        get
+        {
+            foreach (var environment in _environments.Items)
+            {
+                if (environment.IsAlive())
+                {
+                    return (environment.Up, environment.Horizon, environment.Down);
+                }
+            }
+
+            var down = (AmbientColor * 0.5f) with { A = 1f };
+            return (SkyColor, Color.Lerp(down, SkyColor, 0.5f), down);
+        }
+    }
+
+    /// <summary>How strongly a surface centred at <paramref name="point"/> reflects: the first probe around it, else 1.</summary>
+    public float ReflectionIntensityAt(System.Numerics.Vector3 point)
+    {
+        foreach (var probe in _probes.Items)
+        {
+            if (probe.IsAlive() && probe.Bounds.Contains(point))
+            {
+                return probe.Intensity;
+            }
+        }
+
+        return 1f;
+    }
+
     /// <summary>Enabled cameras in drawing order: lower depth first, creation order between equals.</summary>
     public Camera[] CamerasInDrawOrder() => [.. _cameras.Items.OrderBy(static c => c.Depth)];
 
@@ -167,4 +217,12 @@ public sealed class RenderSettings
     internal void Add(TextMesh3D text) => _texts.Add(text);
 
     internal void Remove(TextMesh3D text) => _texts.Remove(text);
+
+    internal void Add(ReflectionProbe probe) => _probes.Add(probe);
+
+    internal void Remove(ReflectionProbe probe) => _probes.Remove(probe);
+
+    internal void Add(ReflectionEnvironment environment) => _environments.Add(environment);
+
+    internal void Remove(ReflectionEnvironment environment) => _environments.Remove(environment);
 }

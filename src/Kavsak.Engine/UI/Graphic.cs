@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Engine.UI;
 
@@ -9,7 +10,19 @@ namespace Kavsak.Engine.UI;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
+    private Material? _material;
+
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// Its own material, or the canvas system's shared <see cref="UiSystem.DefaultMaterial"/>. A picture is
+    /// drawn shifted by the material's main-texture offset and scaled by its scale, wrapping as its texture does.
+    /// </summary>
+    public Material Material
+    {
+        get => _material ?? App.Ui.DefaultMaterial;
+        set => _material = value;
+    }
 
     public bool RaycastTarget { get; set; } = true;
 

@@ -54,6 +54,14 @@ public sealed class Image : Graphic
             return;
         }
 
+        if (Texture is not null)
+        {
+            var material = Material;
+            var scale = material.MainTextureScale;
+            var offset = material.MainTextureOffset;
+            uv = new Rect((uv.X * scale.X) + offset.X, (uv.Y * scale.Y) + offset.Y, uv.Width * scale.X, uv.Height * scale.Y);
+        }
+
         var rotation = RectTransform.ScreenRotation;
         var pivot = RectTransform.Position;
         if (_drawn is not { } last || last.Rect != rect || last.Color != color || !Equals(last.Texture, Texture) || last.Uv != uv

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
+using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Engine.UI;
 
@@ -34,6 +35,12 @@ public sealed partial class UiSystem : IAppSystem
             }
         }
     }
+
+    /// <summary>
+    /// The material of every graphic that has none of its own. Shared: a texture offset set on it moves the
+    /// pictures of all those graphics together.
+    /// </summary>
+    public Material DefaultMaterial { get; } = new("Default UI Material", ShaderKind.Unlit);
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -31,8 +31,6 @@ public static partial class PrefKeys
 
     public const string BusLevels = "BusLevelNum";
 
-    public const string AmbientSound = "AmbientSound";
-
     public const string Sea = "Sea";
 
     public const string CarOwned = "Car0";

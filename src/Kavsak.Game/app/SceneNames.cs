@@ -9,6 +9,9 @@ public static class SceneNames
     /// <summary>The intro clip, first in the build.</summary>
     public const string Intro = "intro";
 
+    /// <summary>The loading screen between the intro and the garage: a timed bar, pictures, hints, "Devam".</summary>
+    public const string Loading = "yukleme";
+
     /// <summary>The garage with the showroom; the way back from every map and menu.</summary>
     public const string Garage = "garaj";
 
@@ -32,6 +35,9 @@ public static class SceneNames
 
     /// <summary>The parking levels, every one a child of this one scene.</summary>
     public const string ParkingLevels = "tirpark";
+
+    /// <summary>The drift ground, where sliding earns money.</summary>
+    public const string Drift = "driftpist";
 
     /// <summary>The parking levels' choice screen with the lifetime statistics.</summary>
     public const string ParkingSelect = "parksecim";

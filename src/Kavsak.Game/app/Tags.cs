@@ -18,6 +18,12 @@ public static class Tags
     /// <summary>The object that carries a parking level's referee.</summary>
     public const string Manager = "Manager";
 
+    /// <summary>Ground the drift scorer pays on.</summary>
+    public const string Road = "Road";
+
+    /// <summary>A barrier that wipes the running drift's points.</summary>
+    public const string Wall = "Wall";
+
     /// <summary>A rock to push into a cargo zone.</summary>
     public const string Cargo = "kaya";
 }

@@ -44,33 +44,20 @@ public abstract class PartComponent : NetCallbacks
     /// <summary>The vehicle's child group named after the kind (or this object, when it is that group); null when there is none.</summary>
     protected Entity? Group => _group.IsAlive() ? _group : _group = FindGroup();
 
-    private PartRole? _role;
-
-    private enum PartRole
-    {
-        /// <summary>A plain copy (the garage, the offline world, no view): saved choices, nothing published.</summary>
-        Local,
-
-        /// <summary>The local player's own vehicle in a room: saved choices, published.</summary>
-        OwnedLocally,
-
-        /// <summary>Another player's vehicle in a room: follows its owner's published values only.</summary>
-        RemoteCopy,
-    }
+    private VehicleRole? _role;
 
     // Decided once, at start (or at a selection that comes before it). A later transfer of the view does
     // not make a copy take selections: it follows whoever owns it through the property updates alone.
-    private PartRole Role => _role ??= DecideRole();
+    private VehicleRole Role => _role ??= VehicleRoles.Of(this);
 
-    private bool IsRemoteCopy => Role == PartRole.RemoteCopy;
+    private bool IsRemoteCopy => Role == VehicleRole.RemoteCopy;
 
-    private bool IsOwnedLocally => Role == PartRole.OwnedLocally;
+    private bool IsOwnedLocally => Role == VehicleRole.OwnedLocally;
 
     public override void OnPlayerPropertiesUpdate(Player targetPlayer, NetTable changedProps)
     {
         // The owner is looked up at each update, so a copy follows a new owner after a transfer.
-        if (View?.Owner is { } owner && owner.ActorNumber == targetPlayer.ActorNumber
-            && changedProps.TryGetValue(PropertyKey, out var value))
+        if (VehicleRoles.IsOwner(this, targetPlayer.ActorNumber) && changedProps.TryGetValue(PropertyKey, out var value))
         {
             ApplyPublished(value);
         }
@@ -109,23 +96,6 @@ public abstract class PartComponent : NetCallbacks
         {
             SendPartToNetwork(id);
         }
-    }
-
-    private PartRole DecideRole()
-    {
-        if (!Network.InRoom || View is not { } view)
-        {
-            return PartRole.Local;
-        }
-
-        // Only the owner's own vehicle publishes: a view without an owner that this client merely controls
-        // as master would otherwise overwrite the properties of the master's own vehicle.
-        if (view.Owner is { IsLocal: true })
-        {
-            return PartRole.OwnedLocally;
-        }
-
-        return view.IsMine ? PartRole.Local : PartRole.RemoteCopy;
     }
 
     /// <summary>Hides every present part object.</summary>

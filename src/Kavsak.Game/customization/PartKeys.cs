@@ -21,4 +21,11 @@ public static class PartKeys
 
     /// <summary>A selection screen's position: car id + "Current" + kind name.</summary>
     public static string Position(int carID, ItemType kind) => Of(carID, "Current" + kind);
+
+    /// <summary>
+    /// The offline spawn's flag for child <paramref name="child"/> of the group of <paramref name="kind"/> on
+    /// vehicle index <paramref name="vehicleIndex"/>: "CAR_" + index + "_" + kind name + "_" + child (1 shows it).
+    /// </summary>
+    public static string PurchasedFlag(int vehicleIndex, ItemType kind, int child) =>
+        string.Create(CultureInfo.InvariantCulture, $"CAR_{vehicleIndex}_{kind}_{child}");
 }

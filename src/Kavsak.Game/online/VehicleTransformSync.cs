@@ -1,15 +1,20 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Physics;
 using Kavsak.Net.Streams;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Game.Online;
 
 /// <summary>
 /// Streams a vehicle root's pose and motion from its owner to the copies: position, rotation and, when the
-/// root has a rigid body, linear and angular velocity (metres per second, radians per second). A copy takes
-/// the latest update as it comes; a value of the wrong type, not finite or out of bounds is ignored, and the
-/// copy always consumes its four items so that components observed after it stay in step.
+/// root has a rigid body, linear and angular velocity (metres per second, radians per second). A copy with a
+/// body takes the latest update as it comes; a copy without one (a traffic car, a pedestrian) takes its
+/// first at once and then eases towards the latest each frame, by <see cref="EaseRate"/> × frame time, so it
+/// glides between the updates instead of jumping at the send rate. A value of the wrong type, not finite or
+/// out of bounds is ignored, and the copy always consumes its four items so that components observed after
+/// it stay in step.
 /// </summary>
 /// <remarks>
 /// The bounds are generous on purpose: an honest owner never comes near them, while a value of 3e38 would
@@ -17,7 +22,13 @@ namespace Kavsak.Game.Online;
 /// </remarks>
 public sealed class VehicleTransformSync : Component, IStreamObserved
 {
+    /// <summary>Per second, the share of the way to the latest pose a copy without a body closes each frame.</summary>
+    public const float EaseRate = 12f;
+
     private Rigidbody? _body;
+    private bool _easing;
+    private Vector3 _targetPosition;
+    private Quaternion _targetRotation = Quaternion.Identity;
 
     /// <summary>Metres from the world's origin, on each axis, that a copy accepts; the maps span a few hundred.</summary>
     public float WorldBound { get; set; } = 10_000f;
@@ -48,13 +59,38 @@ public sealed class VehicleTransformSync : Component, IStreamObserved
             return;
         }
 
-        Transform.SetPositionAndRotation(position, Quaternion.Normalize(rotation));
-        if (_body is not null && velocityItem is Vector3 velocity && spinItem is Vector3 spin
+        rotation = Quaternion.Normalize(rotation);
+        if (_body is null)
+        {
+            if (!_easing)
+            {
+                Transform.SetPositionAndRotation(position, rotation);
+            }
+
+            (_easing, _targetPosition, _targetRotation) = (true, position, rotation);
+            return;
+        }
+
+        Transform.SetPositionAndRotation(position, rotation);
+        if (velocityItem is Vector3 velocity && spinItem is Vector3 spin
             && Within(velocity, MaxSpeed) && Within(spin, MaxSpin))
         {
             _body.Velocity = velocity;
             _body.AngularVelocity = spin;
         }
+    }
+
+    protected override void Update()
+    {
+        // Only a copy eases; should the object become this client's, its own driver moves it.
+        if (!_easing || GetComponent<NetworkView>() is { IsMine: true })
+        {
+            _easing = false;
+            return;
+        }
+
+        var t = GameMath.Clamp01(EaseRate * App.Clock.DeltaTime);
+        Transform.SetPositionAndRotation(Vector3.Lerp(Transform.Position, _targetPosition, t), GameMath.Slerp(Transform.Rotation, _targetRotation, t));
     }
 
     /// <summary>Finite and no component past <paramref name="bound"/> (a NaN fails every comparison).</summary>

@@ -47,6 +47,7 @@ public static partial class MessageCodec
             MessageKind.OwnershipChanged => OwnershipChanged.Read(r),
             MessageKind.LeftRoom => LeftRoom.Read(r),
             MessageKind.Refused => Refused.Read(r),
+            MessageKind.StreamBatch => StreamBatch.Read(r),
             _ => throw new WireFormatException($"Bilinmeyen sunucu mesajı türü {(byte)kind}."),
     };
 }

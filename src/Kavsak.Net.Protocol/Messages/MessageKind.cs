@@ -43,4 +43,5 @@ public enum MessageKind : byte
     OwnershipChanged = 81,
     LeftRoom = 82,
     Refused = 83,
+    StreamBatch = 84,
 }

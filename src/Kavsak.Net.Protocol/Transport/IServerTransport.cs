@@ -19,7 +19,13 @@ public interface IServerTransport : IDisposable
     /// reliably (in fragments) on that channel instead. Never throws: false when the peer is gone or the
     /// transport cannot carry the message.
     /// </summary>
-    bool Send(int peerId, byte[] data, NetChannel channel);
+    bool Send(int peerId, ReadOnlySpan<byte> data, NetChannel channel);
+
+    /// <summary>
+    /// The largest message that leaves for the peer as one datagram of the unreliable channel (larger ones
+    /// go reliably, in fragments); 0 when the peer is gone.
+    /// </summary>
+    int DatagramBytes(int peerId);
 
     /// <summary>
     /// Bytes sent to the peer that it has not taken yet: what a slow or silent peer makes the server hold.

@@ -74,6 +74,15 @@ public sealed partial class NetworkSession
         Array.Clear(values);
     }
 
+    /// <summary>A server send tick's updates, read one by one as if each had come alone.</summary>
+    private void OnStreams(StreamBatch batch)
+    {
+        foreach (var update in batch.Updates)
+        {
+            OnStream(update);
+        }
+    }
+
     /// <summary>Only the latest update counts: one older than the last read from that sender is dropped.</summary>
     private void OnStream(StreamRelayed m)
     {

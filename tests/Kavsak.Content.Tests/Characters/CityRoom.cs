@@ -14,7 +14,8 @@ namespace Kavsak.Content.Tests.Characters;
 /// <summary>
 /// Players with the whole game content on one loopback room server: each starts in the garage, the first
 /// creates the default room on the city (its session object loads the map) and the rest join it. Their
-/// windows are 1280 x 720.
+/// windows are 1280 x 720. Poses stream at 20 Hz: quicker than the game's 10 Hz, and as quick as the
+/// server lets the master stream the city's traffic and pedestrians.
 /// </summary>
 internal sealed class CityRoom() : RoomHarness(pumpFrames: 6)
 {
@@ -23,7 +24,7 @@ internal sealed class CityRoom() : RoomHarness(pumpFrames: 6)
         var app = new App();
         app.Physics.Deterministic = true;
         GameContent.Register(app);
-        Add(app, Settings with { SerializationRate = 30 });
+        Add(app, Settings with { SerializationRate = 20 });
         OnScreen.Resize(app, 1280, 720);
         app.Scenes.LoadScene(SceneNames.Garage);
         Pump();

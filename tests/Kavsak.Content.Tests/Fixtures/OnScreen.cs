@@ -39,9 +39,11 @@ internal static class OnScreen
     public static Rect RectOf(Entity element) => RectTransform.Of(element).ScreenRect;
 
     /// <summary>Presses and releases the mouse over the middle of <paramref name="element"/>, a frame each.</summary>
-    public static void Click(App app, Entity element)
+    public static void Click(App app, Entity element) => Click(app, RectOf(element).Center);
+
+    /// <summary>Presses and releases the mouse at screen point <paramref name="at"/>, a frame each.</summary>
+    public static void Click(App app, System.Numerics.Vector2 at)
     {
-        var at = RectOf(element).Center;
         app.Input.SetMousePosition(at);
         app.Input.SetMouseButton(0, true);
         app.StepFrames(1);

@@ -17,14 +17,7 @@ public sealed class CharacterFurnishingTests
     [MemberData(nameof(MapFixture.Names), MemberType = typeof(MapFixture))]
     public void Outside_a_room_the_player_vehicle_gets_a_plain_character_seated_in_it_and_getting_out_swaps_camera_HUD_and_holds_the_car(string map)
     {
-        var app = new App();
-        app.Physics.Deterministic = true;
-        VehicleTemplates.Register(app);
-        CharacterTemplate.Register(app);
-        MapScenes.Register(app, OnlineMapFurnishing.Furnish);
-        Assert.True(app.Scenes.LoadScene(map));
-        app.StepFrames(2);
-        var layout = MapInfo.Find(app)!;
+        var (app, layout) = RoomMapFixture.Load(map);
         var drivingCamera = layout.Camera.GetComponent<Camera>()!;
         Assert.Same(drivingCamera, Camera.Main(app));
         var onFoot = app.FindEntity(CharacterFurnishing.CameraName);
@@ -61,12 +54,7 @@ public sealed class CharacterFurnishingTests
     [MemberData(nameof(MapHudTests.MapsAndWindows), MemberType = typeof(MapHudTests))]
     public void The_on_foot_and_driving_buttons_keep_clear_of_each_other_and_of_the_maps_open_panels(string map, int width, int height)
     {
-        var app = new App();
-        VehicleTemplates.Register(app);
-        CharacterTemplate.Register(app);
-        MapScenes.Register(app, OnlineMapFurnishing.Furnish);
-        Assert.True(app.Scenes.LoadScene(map));
-        app.StepFrames(1);
+        var (app, _) = RoomMapFixture.Load(map, frames: 1);
         OnScreen.Resize(app, width, height);
         app.FindEntity("RadioToggleButton")!.GetComponent<Button>()!.OnClick.Invoke();
         app.Entities.First(e => e.Name == CharacterHud.CanvasName).SetActive(true);

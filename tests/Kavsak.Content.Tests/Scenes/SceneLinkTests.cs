@@ -127,8 +127,9 @@ public sealed class SceneLinkTests
                 missing.Add($"{PathOf(button.Entity)}: {app.Log.Entries.Last(e => e.Message.StartsWith(Refused, StringComparison.Ordinal)).Message}");
             }
 
+            // The options' reset deletes the choice with everything else: no map chosen is not a missing one.
             var chosen = app.Prefs.GetString(PrefKeys.Map);
-            if (chosen != map && app.Scenes.IndexOf(chosen) < 0)
+            if (chosen != map && chosen.Length > 0 && app.Scenes.IndexOf(chosen) < 0)
             {
                 missing.Add($"{PathOf(button.Entity)}: map '{chosen}'");
             }
@@ -161,7 +162,7 @@ public sealed class SceneLinkTests
     }
 
     [Fact]
-    public void The_build_starts_at_the_intro_and_the_intro_leads_to_the_garage()
+    public void The_build_starts_at_the_intro_which_leads_through_the_loading_screen_and_its_Devam_to_the_garage()
     {
         var app = ContentApp();
 
@@ -170,6 +171,15 @@ public sealed class SceneLinkTests
         app.Scenes.LoadScene(0);
         app.StepSeconds((float)IntroScene.ClipLength + 0.5f);
 
+        Assert.Equal(LoadingScene.Name, app.Scenes.ActiveScene.Name);
+        var devam = app.FindAll<Button>(includeInactive: true).Single(b => b.Name == "Devam");
+        app.StepSeconds(7.5f);
+        Assert.False(devam.Entity.ActiveInHierarchy, "the bar is still filling with its stops");
+        app.StepSeconds(2f);
+        Assert.True(devam.Entity.ActiveInHierarchy);
+
+        devam.OnClick.Invoke();
+        app.StepSeconds(0.2f);
         Assert.Equal(GarageScene.Name, app.Scenes.ActiveScene.Name);
         app.StepSeconds(0.2f);
         Assert.NotNull(app.FindFirst<VehicleSelect>()!.currentVehicle);

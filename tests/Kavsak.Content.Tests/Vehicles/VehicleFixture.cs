@@ -17,6 +17,16 @@ public static class VehicleFixture
         return app;
     }
 
+    /// <summary>
+    /// The vehicle <paramref name="name"/> as its body builder makes it, without the components a template
+    /// adds (the paint holder among them swaps its own copies in for the paint and rim materials).
+    /// </summary>
+    public static Entity BuildBody(App app, string name) => BodyBuilder(name).Build(app);
+
+    /// <summary>A body builder of model <paramref name="name"/>; the bodies one builder makes share their meshes.</summary>
+    public static VehicleBodyBuilder BodyBuilder(string name) =>
+        new(VehicleCatalog.All.Single(spec => spec.ResourceName == name));
+
     public static Entity Spawn(App app, string name) =>
         app.Instantiate(name, Vector3.Zero, Quaternion.Identity) ?? throw new InvalidOperationException(name);
 

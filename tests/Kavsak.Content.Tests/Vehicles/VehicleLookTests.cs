@@ -10,15 +10,16 @@ public sealed class VehicleLookTests
     [Fact]
     public void Each_lamp_kind_paint_and_rim_is_a_material_of_its_own()
     {
-        var root = Spawn(NewApp(), "Polis");
+        var root = BuildBody(NewApp(), "Polis");
         var materials = root.GetComponent<VehicleModel>()!.Materials;
         var body = Child(root, VehicleAnchors.Body).GetComponent<MeshRenderer>()!;
         var slots = body.Materials;
 
-        Assert.Equal(slots.Length, slots.Distinct().Count());
+        // The tail and brake segments share the one tail/brake lamp; every other slot has a material of its own.
+        Assert.Equal(slots.Length - 1, slots.Distinct().Count());
         Assert.Same(materials.Paint, slots[(int)VehicleBodySlot.Paint]);
         Assert.Same(materials.Headlights, slots[(int)VehicleBodySlot.Headlights]);
-        Assert.Same(materials.TailLights, slots[(int)VehicleBodySlot.TailLights]);
+        Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.TailLights]);
         Assert.Same(materials.BrakeLights, slots[(int)VehicleBodySlot.BrakeLights]);
         Assert.Same(materials.IndicatorLeft, slots[(int)VehicleBodySlot.IndicatorLeft]);
         Assert.Same(materials.IndicatorRight, slots[(int)VehicleBodySlot.IndicatorRight]);

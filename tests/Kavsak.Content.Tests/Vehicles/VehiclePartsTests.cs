@@ -119,7 +119,8 @@ public sealed class VehiclePartsTests
     public void Instances_share_part_meshes_but_own_their_lamp_and_paint_materials()
     {
         var app = NewApp();
-        var (a, b) = (Spawn(app, "Polis"), Spawn(app, "Polis"));
+        var polis = BodyBuilder("Polis");
+        var (a, b) = (polis.Build(app), polis.Build(app));
         Entity Item(Entity root, ItemType kind, int i) => VehicleParts.Items(root, kind)[i];
 
         Assert.Same(Renderer(Item(a, ItemType.Exhaust, 2)).Mesh, Renderer(Item(b, ItemType.Exhaust, 2)).Mesh);
@@ -129,6 +130,8 @@ public sealed class VehiclePartsTests
         var flasher = Renderer(Item(a, ItemType.Cakar, 1));
         Assert.Same(materialsA.FlasherRed, flasher.GetMaterial((int)PartSlot.LensRed));
         Assert.Same(materialsA.FlasherBlue, flasher.GetMaterial((int)PartSlot.LensBlue));
+        Assert.Same(materialsA.FlasherWhiteRed, flasher.GetMaterial((int)PartSlot.LensWhiteRed));
+        Assert.Same(materialsA.FlasherWhiteBlue, flasher.GetMaterial((int)PartSlot.LensWhiteBlue));
         Assert.NotSame(flasher.GetMaterial((int)PartSlot.LensRed), Renderer(Item(b, ItemType.Cakar, 1)).GetMaterial((int)PartSlot.LensRed));
         Assert.Same(materialsA.Paint, Renderer(Item(a, ItemType.Bodykit, 0)).GetMaterial((int)PartSlot.Paint));
         Assert.Same(materialsA.Rim, Renderer(VehicleParts.Groups(a, ItemType.Ring)[0][0]).GetMaterial((int)PartSlot.Rim));

@@ -66,7 +66,7 @@ public sealed class VehicleTemplatesTests
     [MemberData(nameof(VehicleFixture.Names), MemberType = typeof(VehicleFixture))]
     public void The_wheels_stand_on_the_ground_at_the_axles_with_the_rim_as_its_own_material(string name)
     {
-        var root = Spawn(NewApp(), name);
+        var root = BuildBody(NewApp(), name);
         var model = root.GetComponent<VehicleModel>()!;
         var spec = model.Spec;
         var wheels = Child(root, VehicleAnchors.Wheels);

@@ -9,6 +9,8 @@ public sealed class PrefKeysTests
     public static TheoryData<string, string> StoredKeys => new()
     {
         { PrefKeys.Coins, "Coins" },
+        { PrefKeys.TotalScores, "TotalScores" },
+        { PrefKeys.DriftTimeLeft, "sure" },
         { PrefKeys.SelectedVehicle, "TruckID" },
         { PrefKeys.VehicleOwned(0), "Truck0" },
         { PrefKeys.VehicleOwned(13), "Truck13" },
@@ -23,6 +25,11 @@ public sealed class PrefKeysTests
         { PrefKeys.TotalFailed, "TotalFailed" },
         { PrefKeys.TotalCollisions, "TotalCollisions" },
         { PrefKeys.RevealDestination, "hedefs" },
+        { PrefKeys.AmbientSound, "AmbientSound" },
+        { PrefKeys.Shaft, "Shaft" },
+        { PrefKeys.AmplifyColor, "amplifyColor" },
+        { PrefKeys.Quality, "Quality" },
+        { PrefKeys.Resolution, "Resolution" },
         { PrefKeys.LevelStars(0), "Star0" },
         { PrefKeys.BestMinutes(12), "TruckMinutes12" },
         { PrefKeys.BestSeconds(19), "TruckSeconds19" },

@@ -46,6 +46,7 @@ public sealed class MessageRoundTripTests
         new OwnershipChanged(2001, 0),
         new LeftRoom(),
         new Refused(MessageKind.SetPlayerProperties, ReturnCode.LimitExceeded, "çok fazla özellik"),
+        new StreamBatch([new StreamRelayed(2, 2001, 7, [new Vector3(1, 2, 3), true]), new StreamRelayed(3, 5, 8, ["dans", 0.5f])]),
     ];
 
     public static TheoryData<IMessage> AllMessages => new(s_messages);

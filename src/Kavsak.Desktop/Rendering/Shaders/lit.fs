@@ -1,6 +1,6 @@
 #version 330
 
-#define MAX_LIGHTS 8
+#define MAX_LIGHTS 32
 #define LIGHT_POINT 0
 #define LIGHT_SPOT 1
 
@@ -25,7 +25,10 @@ uniform int transparent;           // 0: alpha is ignored (opaque surfaces)
 // Scene
 uniform vec3 viewPosition;
 uniform vec3 ambientColor;
-uniform vec3 skyColor;             // what smooth and metal surfaces reflect from above
+uniform vec3 reflectUp;            // the scene's surroundings as reflected: looking up,
+uniform vec3 reflectHorizon;       // looking level
+uniform vec3 reflectDown;          // and looking down
+uniform float reflectionIntensity; // the reflection probe around this surface (1 without one)
 uniform vec3 sunDirection;         // the way the sunlight travels
 uniform vec3 sunColor;             // colour x intensity, black without a sun
 uniform int lightCount;
@@ -96,6 +99,14 @@ float sunShadow(vec3 normal)
     return lit / (width * width);
 }
 
+// What a surface mirrors, as a fraction of the light: a clear coat of 0.04 on every surface, whatever
+// its metallic, so a black or a white metal keeps its highlight, plus the metal's own reflection in its
+// colour. Even a black metal reflects like dark steel, so metallic shows on the darkest paint too.
+vec3 specularColor()
+{
+    return vec3(0.04) + max(baseColor.rgb * fragColor.rgb, vec3(0.2)) * metallic;
+}
+
 // Diffuse plus a Blinn-Phong highlight whose size follows smoothness; metals tint it with their colour.
 vec3 shade(vec3 albedo, vec3 normal, vec3 toViewer, vec3 toLight, vec3 radiance)
 {
@@ -108,9 +119,18 @@ vec3 shade(vec3 albedo, vec3 normal, vec3 toViewer, vec3 toLight, vec3 radiance)
     vec3 halfway = normalize(toLight + toViewer);
     float shininess = exp2(10.0 * smoothness + 1.0);
     float highlight = pow(max(dot(normal, halfway), 0.0), shininess) * (shininess + 8.0) / 25.0;
-    vec3 specularColor = mix(vec3(0.04), albedo, metallic) * smoothness;
     vec3 diffuseColor = albedo * (1.0 - metallic * 0.9);
-    return (diffuseColor + specularColor * highlight) * radiance * diffuse;
+    return (diffuseColor + specularColor() * smoothness * highlight) * radiance * diffuse;
+}
+
+// The scene's surroundings in direction d: up, level and down blended; a rough surface sees them blurred
+// towards the horizon's colour.
+vec3 surroundings(vec3 d)
+{
+    vec3 sharp = d.y >= 0.0
+        ? mix(reflectHorizon, reflectUp, smoothstep(0.0, 0.6, d.y))
+        : mix(reflectHorizon, reflectDown, smoothstep(0.0, 0.4, -d.y));
+    return mix(reflectHorizon, sharp, smoothness);
 }
 
 void main()
@@ -118,6 +138,9 @@ void main()
     vec4 texel = texture(texture0, fragTexCoord * baseMapTransform.xy + baseMapTransform.zw);
     vec4 surface = texel * baseColor * fragColor;
     vec3 glow = emission * texture(emissionMap, fragTexCoord * emissionMapTransform.xy + emissionMapTransform.zw).rgb;
+    // A lamp driven past full brightness runs hot towards white, so a brighter lamp still looks brighter
+    // where its own colour has no more room (a brake lamp against the tail light it also is).
+    glow += dot(max(glow - 1.0, 0.0), vec3(1.0 / 3.0)) * 0.15;
     vec3 color;
 
     if (unlit == 1)
@@ -171,10 +194,13 @@ void main()
             color += shade(albedo, normal, toViewer, toLight, lightColorKind[i].rgb * falloff);
         }
 
-        // A mirror-like surface shows the sky above its horizon and dim ground below it.
+        // Every surface shows its surroundings, blurred when rough, sharper and stronger when smooth, and
+        // more so towards grazing angles where the coat turns into a mirror (only on really smooth
+        // surfaces: a road does not shine at the horizon).
         vec3 reflected = reflect(-toViewer, normal);
-        vec3 surroundings = mix(ambientColor * 0.5, skyColor, smoothstep(-0.25, 0.45, reflected.y));
-        color += surroundings * mix(vec3(0.04), albedo, metallic) * smoothness;
+        float grazing = pow(1.0 - clamp(dot(normal, toViewer), 0.0, 1.0), 5.0);
+        vec3 mirrored = specularColor() * (0.35 + 0.65 * smoothness) + vec3(0.96 * grazing * pow(smoothness, 4.0));
+        color += surroundings(reflected) * mirrored * reflectionIntensity;
 
         color += glow;
     }

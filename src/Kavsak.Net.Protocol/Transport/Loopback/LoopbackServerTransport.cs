@@ -3,6 +3,9 @@ namespace Kavsak.Net.Protocol.Transport.Loopback;
 /// <summary>The server's end of a <see cref="LoopbackNetwork"/>.</summary>
 public sealed class LoopbackServerTransport : IServerTransport
 {
+    /// <summary>The datagram of the unreliable channel: a kilobyte, about a UDP peer's before its path is measured.</summary>
+    public const int UnreliableDatagramBytes = 1024;
+
     private readonly LoopbackNetwork _network;
     private readonly Queue<Action<IServerTransportListener>> _inbox = new();
     private readonly Dictionary<int, LoopbackClientTransport> _peers = [];
@@ -38,16 +41,18 @@ public sealed class LoopbackServerTransport : IServerTransport
         }
     }
 
-    public bool Send(int peerId, byte[] data, NetChannel channel)
+    public bool Send(int peerId, ReadOnlySpan<byte> data, NetChannel channel)
     {
         if (!_peers.TryGetValue(peerId, out var client))
         {
             return false;
         }
 
-        client.EnqueueData((byte[])data.Clone(), channel);
+        client.EnqueueData(data.ToArray(), channel);
         return true;
     }
+
+    public int DatagramBytes(int peerId) => _peers.ContainsKey(peerId) ? UnreliableDatagramBytes : 0;
 
     public long QueuedBytes(int peerId) => _peers.TryGetValue(peerId, out var client) ? client.PendingBytes : 0;
 

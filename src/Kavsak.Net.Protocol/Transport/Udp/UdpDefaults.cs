@@ -9,7 +9,7 @@ public static class UdpDefaults
     public const int Port = 47360;
 
     /// <summary>The connection key: a server refuses clients of another protocol before any message.</summary>
-    public const string ConnectionKey = "kavsak-net/2";
+    public const string ConnectionKey = "kavsak-net/3";
 
     internal static NetManager CreateManager(INetEventListener listener) => new(listener)
     {
@@ -25,7 +25,7 @@ public static class UdpDefaults
     /// 1 KB early in a connection, more once the path's size is known) goes reliable-ordered on the same
     /// channel, which the library fragments. False, never an exception, when the library refuses it.
     /// </summary>
-    internal static bool Send(NetPeer peer, byte[] data, NetChannel channel)
+    internal static bool Send(NetPeer peer, ReadOnlySpan<byte> data, NetChannel channel)
     {
         var delivery = channel == NetChannel.ReliableOrdered ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
         if (delivery == DeliveryMethod.Unreliable && data.Length > peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable))

@@ -1,11 +1,14 @@
+using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
 
 namespace Kavsak.Net.Protocol.Transport.Udp;
 
 /// <summary>
-/// The server's side over LiteNetLib: channel 0 reliable-ordered, channel 1 unreliable. Events are polled
-/// (never raised on the library's thread) and sends are flushed once per server tick.
+/// The server's side over LiteNetLib: channel 0 reliable-ordered, channel 1 unreliable. The library runs
+/// on the caller's thread alone (its manual mode): <see cref="Poll"/> reads the socket and raises the
+/// events, <see cref="Flush"/> sends, acknowledges and resends. A server of a thousand players spends its
+/// time on datagrams, and so no datagram waits for a handover between threads.
 /// </summary>
 public sealed class UdpServerTransport : UdpEventListener, IServerTransport
 {
@@ -16,6 +19,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
     private readonly Dictionary<int, NetPeer> _peers = [];
     private IServerTransportListener? _listener;
     private int _nextPeerId;
+    private long _lastUpdate;
 
     /// <param name="address">Where to listen: <see cref="IPAddress.Loopback"/> for a server only this machine reaches.</param>
     /// <param name="port">0 lets the system choose; <see cref="Port"/> then tells which.</param>
@@ -25,6 +29,10 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         _requestedPort = port;
         _maxPeers = maxPeers;
         _manager = UdpDefaults.CreateManager(this);
+
+        // Everything that waits is read at each poll: after a stall the loop catches up in one go rather
+        // than a few hundred datagrams a poll while the socket overflows.
+        _manager.MaxPacketPerManualReceive = 0;
     }
 
     public int Port => _manager.IsRunning ? _manager.LocalPort : _requestedPort;
@@ -32,13 +40,17 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
     public bool Start(IServerTransportListener listener)
     {
         _listener = listener;
-        return _manager.Start(_address, IPAddress.IPv6None, _requestedPort);
+        _lastUpdate = Stopwatch.GetTimestamp();
+        return _manager.StartInManualMode(_address, IPAddress.IPv6None, _requestedPort);
     }
 
     public void Poll() => _manager.PollEvents();
 
-    public bool Send(int peerId, byte[] data, NetChannel channel) =>
+    public bool Send(int peerId, ReadOnlySpan<byte> data, NetChannel channel) =>
         _peers.TryGetValue(peerId, out var peer) && UdpDefaults.Send(peer, data, channel);
+
+    public int DatagramBytes(int peerId) =>
+        _peers.TryGetValue(peerId, out var peer) ? peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable) : 0;
 
     public long QueuedBytes(int peerId) => _peers.TryGetValue(peerId, out var peer) ? UdpDefaults.QueuedBytes(peer) : 0;
 
@@ -50,7 +62,17 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         }
     }
 
-    public void Flush() => _manager.TriggerUpdate();
+    public void Flush()
+    {
+        if (!_manager.IsRunning)
+        {
+            return;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(_lastUpdate, now).TotalMilliseconds);
+        _lastUpdate = now;
+    }
 
     public void Stop()
     {

@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Kavsak.Bench.Net;
 
 /// <summary>
-/// The standalone room server program, started next to the bench (its build output is copied here) on
-/// 127.0.0.1, with its log read line by line: the soak counts the lines, spots an honest player cut off,
-/// and keeps the whole log in a file of the temporary folder.
+/// A server in a process of its own on 127.0.0.1, with its log read line by line: the standalone room
+/// server program (its build output is copied next to the bench) or this bench's bare relay. The soak
+/// counts the lines and spots an honest player cut off; the relay bench reads the process's processor
+/// time. The whole log is kept in a file of the temporary folder.
 /// </summary>
-internal sealed class SoakServer : IDisposable
+internal sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
     private long _lines;
@@ -15,11 +16,11 @@ internal sealed class SoakServer : IDisposable
 
     private readonly StreamWriter _log;
 
-    private SoakServer(Process process, int port)
+    private ServerProcess(Process process, int port)
     {
         _process = process;
         Port = port;
-        LogPath = Path.Combine(Path.GetTempPath(), $"kavsak-soak-{process.Id}.log");
+        LogPath = Path.Combine(Path.GetTempPath(), $"kavsak-server-{process.Id}.log");
         _log = new StreamWriter(LogPath) { AutoFlush = true };
     }
 
@@ -36,11 +37,34 @@ internal sealed class SoakServer : IDisposable
     /// <summary>Lines that say a bench player (nickname "bench") was cut off.</summary>
     public long HonestDrops => Interlocked.Read(ref _honestDrops);
 
+    /// <summary>Processor time the process has used so far, on every core, in seconds.</summary>
+    public double CpuSeconds
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime.TotalSeconds;
+        }
+    }
+
+    /// <summary>The standalone room server, ticking on its own loop as it does in production.</summary>
     /// <param name="heapLimitMb">A hard limit on the server's managed heap, to show that what it keeps is bounded (it fails if not); none when null.</param>
-    public static SoakServer Start(int? heapLimitMb)
+    public static ServerProcess StartRoomServer(int? heapLimitMb = null)
     {
         var port = Soak.FreePort();
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Kavsak.Server.exe" : "Kavsak.Server");
+        return Start("Kavsak.Server", port, heapLimitMb, "--port", Invariant(port), "--bind", "127.0.0.1", "--resources", "Bench");
+    }
+
+    /// <summary>This bench's bare relay (<see cref="BareRelay"/>), the reference the room server is measured against.</summary>
+    public static ServerProcess StartBareRelay()
+    {
+        var port = Soak.FreePort();
+        return Start("Kavsak.Bench", port, null, BareRelay.Command, Invariant(port));
+    }
+
+    private static ServerProcess Start(string name, int port, int? heapLimitMb, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? $"{name}.exe" : name);
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -52,13 +76,13 @@ internal sealed class SoakServer : IDisposable
             start.Environment["DOTNET_GCHeapHardLimit"] = $"0x{limit * 1024L * 1024L:X}";
         }
 
-        foreach (var arg in new[] { "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--resources", "Bench" })
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-        var server = new SoakServer(process, port);
+        var server = new ServerProcess(process, port);
         var started = new ManualResetEventSlim();
         void Read(string? line)
         {
@@ -92,7 +116,7 @@ internal sealed class SoakServer : IDisposable
         if (!started.Wait(TimeSpan.FromSeconds(30)))
         {
             server.Dispose();
-            throw new InvalidOperationException("The room server did not say it started.");
+            throw new InvalidOperationException($"{name} did not say it started.");
         }
 
         return server;
@@ -104,6 +128,8 @@ internal sealed class SoakServer : IDisposable
         _process.Refresh();
         return _process.WorkingSet64 / (1024.0 * 1024.0);
     }
+
+    private static string Invariant(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

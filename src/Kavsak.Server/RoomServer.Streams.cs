@@ -1,0 +1,88 @@
+using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
+using Kavsak.Net.Protocol.Messages.ToServer;
+using Kavsak.Net.Protocol.Transport;
+
+namespace Kavsak.Server;
+
+public sealed partial class RoomServer
+{
+    private readonly StreamBatchWriter _batch = new();
+
+    /// <summary>
+    /// Only the view's controller may write its stream; anybody else's update is dropped here. An accepted
+    /// one waits in its room for the send tick.
+    /// </summary>
+    private void OnStream(ServerPeer peer, StreamUpdate m, byte[] data)
+    {
+        if (RoomOf(peer, "akış") is not { } room)
+        {
+            return;
+        }
+
+        if (!room.HasView(m.ViewId))
+        {
+            // An update still in flight for an object that is already gone (a load, a destroy): normal on an unreliable channel.
+            return;
+        }
+
+        if (room.ControllerOf(m.ViewId) != peer.ActorNumber)
+        {
+            Refuse(peer, $"sahibi olmadığı görünümün ({m.ViewId}) akışını yazma");
+            return;
+        }
+
+        room.PendingStreams.Add((peer.ActorNumber, data));
+    }
+
+    /// <summary>The send tick of every room.</summary>
+    private void SendStreams()
+    {
+        foreach (var room in _rooms.Values)
+        {
+            SendStreams(room);
+        }
+    }
+
+    /// <summary>
+    /// Every player of the room gets the others' waiting updates, in the order they came, packed into as
+    /// few unreliable datagrams as they fit; an update too large for a datagram of its own goes alone (and
+    /// so reliably, on the same channel).
+    /// </summary>
+    private void SendStreams(ServerRoom room)
+    {
+        var pending = room.PendingStreams;
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var player in room.Actors.Values)
+        {
+            var datagram = _transport.DatagramBytes(player.PeerId);
+            _batch.Clear();
+            foreach (var (sender, update) in pending)
+            {
+                if (sender == player.ActorNumber)
+                {
+                    continue;
+                }
+
+                if (!_batch.Fits(update, datagram))
+                {
+                    SendEncoded(player, _batch.ToSpan(), NetChannel.Unreliable, MessageKind.StreamBatch);
+                    _batch.Clear();
+                }
+
+                _batch.Add(sender, update);
+            }
+
+            if (_batch.Count > 0)
+            {
+                SendEncoded(player, _batch.ToSpan(), NetChannel.Unreliable, MessageKind.StreamBatch);
+            }
+        }
+
+        pending.Clear();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Physics;
+using static Kavsak.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Kavsak.Engine.Tests.Physics;
+
+/// <summary>Colliders without a body that something moves by their transform every frame, as a traffic car is driven.</summary>
+public sealed class MovedColliderTests
+{
+    [Fact]
+    public void A_ray_in_the_same_frame_meets_a_collider_where_its_transform_was_just_moved()
+    {
+        var app = NewApp();
+        Ground(app);
+        var probe = app.CreateEntity("probe").AddComponent<DriveAndLook>();
+        probe.Car = Box(app, "car", new Vector3(0f, 1f, 10f), new Vector3(2f, 1f, 4f), layer: 9);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            app.Step(1f / 60f);
+            Assert.True(probe.Hit, $"frame {frame}: the ray missed the car at {probe.Car.Transform.Position}");
+            Assert.Equal(probe.Car.Transform.Position.Z - 2f, probe.HitZ, 3);
+        }
+    }
+
+    [Fact]
+    public void A_body_sliding_into_a_collider_moved_into_its_way_is_stopped_by_it()
+    {
+        var app = NewApp();
+        Ground(app);
+        var wall = Box(app, "car", new Vector3(30f, 1f, 0f), new Vector3(2f, 2f, 4f), layer: 9);
+        var crate = Crate(app, "crate", new Vector3(0f, 1f, 0f), mass: 1400f);
+        crate.UseGravity = false;
+        crate.Velocity = new Vector3(0f, 0f, 6f);
+        crate.Entity.Layer = 9;
+
+        // Driven into place over a few frames, the way traffic moves: always by its transform.
+        for (var frame = 0; frame < 10; frame++)
+        {
+            wall.Transform.Position = Vector3.Lerp(new Vector3(30f, 1f, 0f), new Vector3(0f, 1f, 8f), (frame + 1) / 10f);
+            app.Step(1f / 60f);
+        }
+
+        app.StepSeconds(3f);
+
+        Assert.InRange(crate.Transform.Position.Z, 4f, 5.6f);
+    }
+
+    /// <summary>Moves its car half a metre along z, then casts a ray at it from the origin, in one frame step.</summary>
+    private sealed class DriveAndLook : Component
+    {
+        public BoxCollider Car { get; set; } = null!;
+
+        public bool Hit { get; private set; }
+
+        public float HitZ { get; private set; }
+
+        protected override void Update()
+        {
+            Car.Transform.Position += new Vector3(0f, 0f, 0.5f);
+            Hit = App.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit, 100f);
+            HitZ = hit.Point.Z;
+        }
+    }
+}
