@@ -25,6 +25,7 @@ public static class GameContent
         app.Scenes.Register(ShopScene.Name, ShopScene.Build);
         app.Scenes.Register(FirstLookScene.Name, FirstLookScene.Build);
         app.Scenes.Register(TestDriveScene.Name, TestDriveScene.Build);
+        app.Scenes.Register(WalkYardScene.Name, WalkYardScene.Build);
         app.Scenes.Register(ParkingScene.Name, ParkingScene.Build);
         app.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         MapScenes.Register(app, OnlineMapFurnishing.Furnish);

@@ -10,7 +10,8 @@ namespace Kavsak.Content.Characters;
 /// <summary>
 /// The on-foot HUD: on a canvas of its own below the scene's canvas (so whatever that one shows keeps
 /// its pointers), a full-screen <see cref="MobileInput_TP"/> panel with its two floating sticks, and on
-/// the right edge the buttons "Koş" (held), "Otur", the camera switch and "Araca bin". Built switched
+/// the right edge the buttons "Koş" (held), "Otur", the camera switch and "Araca bin", and the weapon and dance controls of
+/// <see cref="CharacterCombatHud"/>. Built switched
 /// off; the scene wires the buttons that act on a character or a car.
 /// </summary>
 public static class CharacterHud
@@ -31,7 +32,7 @@ public static class CharacterHud
     private static readonly Color StickHandle = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>The pieces a scene wires.</summary>
-    public sealed record Parts(Entity Canvas, MobileInput_TP Joysticks, Button Run, Button Sit, Button CameraMode, Button Enter);
+    public sealed record Parts(Entity Canvas, MobileInput_TP Joysticks, Button Run, Button Sit, Button CameraMode, Button Enter, CharacterCombatHud.Parts Combat);
 
     public static Parts Build(App app, int sortOrder = -1)
     {
@@ -52,8 +53,9 @@ public static class CharacterHud
         var sit = ContentUi.Place(ContentUi.Button(canvas, "SitButton", "Otur", fontSize: 40f), corner, new Vector2(-40f, 180f), new Vector2(250f, 85f));
         var cameraMode = ContentUi.Place(ContentUi.Button(canvas, "CameraModeButton", "Kamera", fontSize: 40f), corner, new Vector2(-40f, 285f), new Vector2(250f, 85f));
         var enter = EnterExitButton(canvas, "EnterCarButton", "Araca bin");
+        var combat = CharacterCombatHud.Build(canvas);
         canvas.SetActive(false);
-        return new Parts(canvas, joysticks, run, sit, cameraMode, enter);
+        return new Parts(canvas, joysticks, run, sit, cameraMode, enter, combat);
     }
 
     /// <summary>A button on the enter-and-exit spot: "Araca bin" here, "İn" on a driving HUD.</summary>

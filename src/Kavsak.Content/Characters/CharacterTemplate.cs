@@ -11,7 +11,8 @@ namespace Kavsak.Content.Characters;
 /// The player's on-foot character, template "Karakter": a network view streaming its
 /// <see cref="PlayerMovement_TP"/>, an upright capsule on the <see cref="Layer"/> layer with its foot at
 /// the root, the <see cref="CharacterToggle"/>, and two figures: "Model" standing (playing "Idle") and
-/// "SittingModel" seated on the ground. The camera, the HUD and the vehicle it belongs to are wired by
+/// "SittingModel" seated on the ground; the standing one carries the rifle, its clips and dances
+/// (<see cref="CharacterArming"/>). The camera, the HUD and the vehicle it belongs to are wired by
 /// whoever makes it (the map's character spawner, a scene).
 /// </summary>
 public static class CharacterTemplate
@@ -39,6 +40,7 @@ public static class CharacterTemplate
     {
         ArgumentNullException.ThrowIfNull(app);
         var humanoid = new HumanoidBuilder();
+        RifleTemplate.Register(app);
         app.Templates.Register(ResourceName, a => Build(a, humanoid));
     }
 
@@ -61,7 +63,8 @@ public static class CharacterTemplate
 
         root.AddComponent(new PlayerMovement_TP { standingCharacter = standing, sittingCharacter = sitting });
         root.AddComponent(new CharacterToggle { characterVisual = standing });
-        root.AddComponent<NetworkView>();
+        var view = root.AddComponent<NetworkView>();
+        CharacterArming.Arm(app, standing, view);
         return root;
     }
 }

@@ -12,7 +12,7 @@ namespace Kavsak.Content.Characters;
 /// rotation. Signs in the limbs' own frames: a negative x swings a hanging arm or leg forwards, a
 /// positive x bends a knee back, a negative x bends an elbow forwards.
 /// </summary>
-public static class HumanoidClips
+public static partial class HumanoidClips
 {
     public const string Idle = "Idle";
 

@@ -44,7 +44,13 @@ public static class CharacterFurnishing
             characterCamera = follow.Entity,
             characterCanvas = hud.Canvas,
             sitButton = hud.Sit,
+            gunButton = hud.Combat.Gun,
+            danceButtons = [.. hud.Combat.Dances],
+            fireButton = hud.Combat.Fire.Entity.GetComponent<PointerEventTrigger>(),
+            aimPoint = hud.Combat.Crosshair.RectTransform,
+            hitMarker = hud.Combat.HitMarker,
         });
+        hud.Combat.FireDrag.cam = follow;
         hud.Enter.OnClick.AddListener(spawner.EnterOwnCar);
         root.AddComponent(new KeyboardCharacterInput { joysticks = hud.Joysticks, enterButton = hud.Enter, exitButton = exitButton });
         return drivingHud.Entity;

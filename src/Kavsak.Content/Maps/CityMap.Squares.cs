@@ -69,16 +69,35 @@ public static partial class CityMap
         MapScaffold.Renderer(entity, "Mesh", builder.Build(entity.Name), painted, painted);
     }
 
+    /// <summary>Where the flocks live: beside the fountain and the monument on the paved squares, two in each park.</summary>
+    private static IEnumerable<Vector3> BirdHomes()
+    {
+        foreach (var (column, row, kind) in s_squares)
+        {
+            var centre = BlockCentre(column, row);
+            if (kind == SquareKind.Park)
+            {
+                yield return centre + new Vector3(-14f, 0f, 14f);
+                yield return centre + new Vector3(14f, 0f, -14f);
+            }
+            else
+            {
+                yield return centre + new Vector3(-10f, 0f, -10f);
+            }
+        }
+    }
+
     private static void Fountain(MeshBuilder builder, Entity entity, Vector3 top)
     {
         builder.UseSubMesh(0).VertexColor = s_stone;
         builder.AddCylinder(top + new Vector3(0f, 0.35f, 0f), 6f, 0.7f, 24);
-        builder.VertexColor = s_water;
-        builder.AddCylinder(top + new Vector3(0f, 0.6f, 0f), 5.5f, 0.3f, 24);
-        builder.VertexColor = s_stone;
         builder.AddCylinder(top + new Vector3(0f, 1.6f, 0f), 0.6f, 3.2f, 10);
         builder.AddCylinder(top + new Vector3(0f, 3.2f, 0f), 2f, 0.3f, 16);
         MapScaffold.Solid(entity, "Fountain", top + new Vector3(0f, 0.35f, 0f), new Vector3(10f, 0.7f, 10f));
+
+        // The pool is an object of its own, so its water can flow without moving the square's paint.
+        var pool = new MeshBuilder().AddCylinder(top + new Vector3(0f, 0.6f, 0f), 5.5f, 0.3f, 24).Build("FountainWater");
+        MapWater.Surface(entity, "FountainWater", pool, MapWater.Material("FountainWater", s_water, 3f));
     }
 
     private static void Monument(MeshBuilder builder, Entity entity, Vector3 top)

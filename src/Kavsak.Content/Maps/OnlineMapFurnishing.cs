@@ -6,6 +6,7 @@ using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Game.Garage;
 using Kavsak.Game.Online;
+using Kavsak.Game.Vehicle;
 using Kavsak.Net;
 
 namespace Kavsak.Content.Maps;
@@ -13,10 +14,11 @@ namespace Kavsak.Content.Maps;
 /// <summary>
 /// What the game puts in a map for an online room: the vehicle spawner on the map's spawn points, the
 /// ownership fixes that keep the camera and the controls on the player's own vehicle, the wallet with
-/// its timed income, the room's chat with its panel (player lines and the join and leave lines), the
-/// radio with its panel, the back-to-garage and restart buttons, the on-foot character with its
+/// its timed income (which the map's toll gates charge), the room's chat with its panel (player lines and the join and leave lines), the
+/// radio with its panel, the back-to-garage and restart buttons, the birds' "Kuşlar" button, the on-foot character with its
 /// camera and HUDs (<see cref="CharacterFurnishing"/>), the horn buttons and the light panel on the
-/// driving HUD (<see cref="LightPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
+/// driving HUD (<see cref="LightPanelBuilder"/>), the camera button and the rear-view mirror
+/// (<see cref="ViewPanelBuilder"/>), the traffic and pedestrians (<see cref="WorldLife"/>),
 /// the taxi fares (<see cref="TaxiFurnishing"/>), the minimap (<see cref="MiniMapFurnishing"/>) and, in a
 /// map built outside a room, the offline spawn of the player's vehicle (<see cref="VehicleLoader"/>).
 /// </summary>
@@ -38,10 +40,17 @@ public static class OnlineMapFurnishing
         var restart = ContentUi.Place(ContentUi.Button(root, "RestartButton", "Yeniden başla"), new Vector2(0f, 1f), new Vector2(330f, -30f), new Vector2(300f, 80f));
         restart.OnClick.AddListener(restart.Entity.AddComponent<RestartButton>().Restart);
 
-        WalletDressing.Add(app, root, new Vector2(-30f, -30f));
+        var wallet = WalletDressing.Add(app, root, new Vector2(-30f, -30f));
+        foreach (var toll in app.FindAll<sensorhgs>(includeInactive: true))
+        {
+            toll.para ??= wallet;
+        }
+
+        BirdFlocks.Button(root);
         var drivingHud = CharacterFurnishing.Furnish(app, layout);
         HornPanelBuilder.Build(drivingHud);
         LightPanelBuilder.Build(app, drivingHud);
+        ViewPanelBuilder.Build(layout, drivingHud);
         WorldLife.Furnish(app, layout);
         MapShellFurnishing.Furnish(app, layout);
         TaxiFurnishing.Furnish(app, layout);

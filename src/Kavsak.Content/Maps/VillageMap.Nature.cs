@@ -24,9 +24,10 @@ public static partial class VillageMap
         new(0.17f, 0.3f, 0.17f),
     ];
 
-    /// <summary>Fields of crops in furrowed strips between the roads, away from the houses.</summary>
-    private static void Fields(Entity root, Clearance clearance, Material painted)
+    /// <summary>Fields of crops in furrowed strips between the roads, away from the houses; their centres, in the order laid.</summary>
+    private static List<Vector3> Fields(Entity root, Clearance clearance, Material painted)
     {
+        var centres = new List<Vector3>();
         var random = new GameRandom(7);
         var builder = new MeshBuilder();
         for (var attempt = 0; attempt < 400; attempt++)
@@ -40,6 +41,7 @@ public static partial class VillageMap
             }
 
             clearance.Take(centre, radius);
+            centres.Add(centre);
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.PI));
             var crop = s_crops[random.Range(0, s_crops.Length)];
             const float Strip = 4f;
@@ -53,6 +55,7 @@ public static partial class VillageMap
 
         builder.VertexColor = Color.White;
         MapScaffold.Renderer(root, "Fields", builder.Build("Fields"), painted).CastShadows = false;
+        return centres;
     }
 
     /// <summary>Trees scattered between the roads and a belt of forest along the walls; each trunk is a collider.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Content.Scenes;
+using Kavsak.Content.World;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Game.Shell;
@@ -49,9 +50,11 @@ public static partial class VillageMap
         var roads = Roads();
         var clearance = new Clearance(roads, HalfSize.X - 4f);
         RoadSurfaces(root, roads, painted, glow, clearance);
+        Water(root, roads, clearance);
         Houses(root, roads, clearance, painted, glow);
-        Fields(root, clearance, painted);
+        var fields = Fields(root, clearance, painted);
         Trees(root, clearance, painted);
+        BirdFlocks.Place(root, fields.Take(4), s_square, seed: 37);
 
         var spawns = MapScaffold.SpawnPoints(app, SpawnPoses(roads[1]));
         return MapScaffold.Finish(root, Name, roads, spawns, HalfSize, 300f);

@@ -9,17 +9,12 @@ namespace Kavsak.Content.Parking;
 
 /// <summary>
 /// The vehicle a parking level is driven with: a plain copy of the template the player chose in the
-/// garage, under the player's control, with a hitch at its tail and the driving camera behind it.
+/// garage, under the player's control, with the template's hitch at its tail and the driving camera behind it.
 /// </summary>
 public static class ParkingVehicle
 {
-    /// <summary>How far behind the body's tail the hitch sits, and how high.</summary>
-    public const float HitchBehind = 0.15f;
-
-    public const float HitchHeight = 0.45f;
-
-    /// <summary>The hitch along the vehicle's Z, metres from its root.</summary>
-    public static float HitchZ(VehicleDesign spec) => spec.RearZ - HitchBehind;
+    /// <summary>The hitch along the vehicle's Z, metres from its root (the template's own hitch).</summary>
+    public static float HitchZ(VehicleDesign spec) => VehicleHitchRig.HitchZ(spec);
 
     /// <summary>The chosen vehicle's model: the stored index when it names one, the first one otherwise.</summary>
     public static VehicleDesign Chosen(App app)
@@ -37,9 +32,6 @@ public static class ParkingVehicle
     {
         var car = app.Instantiate(spec.ResourceName, start.Position, start.Rotation)!.GetComponent<CarController>()!;
         car.CanControl = true;
-        var hitch = car.Entity.CreateChild("TrailerHitch");
-        hitch.Transform.LocalPosition = new Vector3(0f, HitchHeight, HitchZ(spec));
-        car.TrailerHitch = hitch.Transform;
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
 
         var camera = app.CreateEntity("Main Camera");

@@ -25,7 +25,7 @@ public static partial class GarageScene
     /// title and a grid of tiles (one per item, the shown one marked, a padlock on those not owned), and
     /// the shop window with the price in the bottom-right corner, beside the stand, so the vehicle stays
     /// in view. Closing the menu takes back what was only looked at. After the part kinds come the paint
-    /// screen and the wheel screen.
+    /// screen, the wheel screen and the plate screen.
     /// </summary>
     private static void BuildCustomize(App app, GarageUi ui, T_Money wallet)
     {
@@ -52,6 +52,7 @@ public static partial class GarageScene
 
         pages.Add(("Boya", "Boya", BuildPaintScreen(menu, ui, wallet)));
         pages.Add(("TekerAyari", "Teker ayarı", BuildWheelScreen(menu)));
+        pages.Add(("Plaka", "Plaka", BuildPlateScreen(menu)));
         for (var i = 0; i < pages.Count; i++)
         {
             var (word, title, page) = pages[i];

@@ -64,6 +64,7 @@ public static partial class GarageScene
         var utility = BuildMainUtility(app, ui);
         BuildGifts(app, ui.MainMenu, wallet);
         BuildShelf(app, ui.MainMenu);
+        BuildWorkshop(app, ui, wallet);
         BuildUpgrades(app, ui);
         BuildProfile(app, ui.Canvas, utility);
         BuildWalkers(app);

@@ -21,6 +21,9 @@ public static class TestDriveScene
 {
     public const string Name = SceneNames.TestDrive;
 
+    /// <summary>Where the yard's trailer stands, behind the car's start.</summary>
+    public const float ParkedTrailerZ = -11f;
+
     public static void Build(App app)
     {
         var look = app.Rendering;
@@ -56,6 +59,9 @@ public static class TestDriveScene
         car.CanControl = true;
         app.CreateEntity("VehicleSceneManager").AddComponent<VehicleSceneManager>().RegisterPlayerVehicle(car);
 
+        // A trailer parked behind the car, its drawbar towards it: backing onto it couples it.
+        app.Instantiate(TrailerTemplate.ResourceName, new Vector3(0f, 0f, ParkedTrailerZ), Quaternion.Identity);
+
         // The car's camera rides under the car and the walker's under the walker: the way in finds each there.
         var carCamera = car.Entity.CreateChild("CarCamera");
         carCamera.Tag = Camera.MainCameraTag;
@@ -69,5 +75,6 @@ public static class TestDriveScene
         canvas.Entity.AddComponent<EscapeKey>().Pressed.AddListener(toGarage.Go);
 
         YardWalker.Add(app, canvas.Entity, car);
+        YardRifleman.Add(app);
     }
 }

@@ -7,6 +7,9 @@ public static class GeneratedSounds
 {
     private const int Rate = 44100;
 
+    /// <summary>The toll gate's double beep.</summary>
+    public static AudioClip Toll() => Notes("hgs", [(1975.5f, 0.1), (0f, 0.06), (1975.5f, 0.1)], 0.35f, square: true);
+
     /// <summary>A bright rising two-note chime.</summary>
     public static AudioClip Buy() => Notes("buy", [(880f, 0.09), (1318.5f, 0.16)], 0.35f);
 

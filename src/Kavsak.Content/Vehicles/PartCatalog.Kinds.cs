@@ -68,7 +68,7 @@ public static partial class PartCatalog
 
         // Under the floor at the centre.
         new(ItemType.RGB, title: "RGB", priceStep: 3_000,
-            names: ["Mavi Yan Şerit", "Kırmızı Çevre Şeridi", "Yeşil Ön Arka", "Mor Kesik Şerit", "Turuncu Çevre Şeridi", "Beyaz Çift Şerit"],
+            names: ["Mavi Yan Şerit", "Kırmızı Çevre Şeridi", "Yeşil Ön Arka", "Mor Kesik Şerit", "Turuncu Çevre Şeridi", "Beyaz Çift Şerit", "Renk Döngüsü", "Gökkuşağı Akışı"],
             screen: Screen<T_RGBSelection, T_RGB>(s => s.NextRGB, s => s.PreviousRGB),
             part: () => new T_RGB(),
             anchor: l => new(0f, l.Spec.GroundClearance, 0f),

@@ -11,8 +11,9 @@ namespace Kavsak.Content.Vehicles;
 
 /// <summary>
 /// A small two-wheeled flatbed trailer for the parking levels: a body tagged "Trailer" with a "Back"
-/// marker inside its tail, one axle of wheel colliders, and a drawbar whose tip is the hitch. It couples
-/// to the scene's player vehicle as soon as it appears (<see cref="TrailerCoupler"/>). The trailer faces
+/// marker inside its tail, one axle of wheel colliders, and a drawbar whose tip is the hitch: set down
+/// with that tip on a vehicle's hitch, the two hitch triggers touch and the trailer couples to that
+/// vehicle (<see cref="Kavsak.Game.Vehicle.baglama"/>). The trailer faces
 /// +Z with its wheels on the ground at the origin, the axle under it.
 /// </summary>
 public static class TrailerTemplate
@@ -52,10 +53,13 @@ public static class TrailerTemplate
         back.Transform.LocalPosition = new Vector3(0f, shell.Center.Y, RearZ + VehicleRig.EndMarkerInset);
         back.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
 
-        var hitch = root.CreateChild("Hitch");
-        hitch.Transform.LocalPosition = Hitch;
-        root.AddComponent(new Trailer { Hitch = hitch.Transform });
-        root.AddComponent<TrailerCoupler>();
+        var hitch = VehicleHitchRig.Hitch(root, "Hitch", Hitch);
+        var trailer = root.AddComponent(new Trailer { Hitch = hitch.Transform });
+        var stand = root.CreateChild("Stand");
+        stand.Transform.LocalPosition = new Vector3(0f, Hitch.Y * 0.5f, Hitch.Z - 0.35f);
+        var foot = stand.AddComponent<BoxCollider>();
+        foot.Size = new Vector3(0.15f, Hitch.Y - 0.02f, 0.15f);
+        root.AddComponent(new TrailerStand { foot = foot, trailer = trailer });
 
         var mid = (FrontZ + RearZ) * 0.5f;
         var length = FrontZ - RearZ;

@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Content.Vehicles;
@@ -31,14 +32,37 @@ public sealed class VehicleMaterials
         FlasherWhiteRed = Lamp("FlasherWhiteRed", new Color(0.9f, 0.9f, 0.92f));
         FlasherWhiteBlue = Lamp("FlasherWhiteBlue", new Color(0.9f, 0.9f, 0.92f));
         Underglow = Array.AsReadOnly(s_underglowColors.Select((color, i) => Glow($"Underglow{i}", color)).ToArray());
+        var rainbow = Underglow[RainbowGlow];
+        rainbow.MainTexture = Rainbow();
+        rainbow.SetTexture(ShaderProperties.EmissionMap, rainbow.MainTexture);
     }
 
     /// <summary>One light colour per under-glow design, in design order.</summary>
     private static readonly Color[] s_underglowColors =
     [
         new(0.1f, 0.45f, 1f), new(1f, 0.1f, 0.12f), new(0.15f, 1f, 0.3f), new(0.7f, 0.2f, 1f), new(1f, 0.5f, 0.08f),
-        new(0.95f, 0.95f, 1f),
+        new(0.95f, 0.95f, 1f), new(1f, 0.25f, 0.75f), new(1f, 0.95f, 0.6f),
     ];
+
+    /// <summary>The under-glow design whose light cycles through random colours.</summary>
+    public const int CyclingGlow = 6;
+
+    /// <summary>The under-glow design whose rainbow texture flows along the strips.</summary>
+    public const int RainbowGlow = 7;
+
+    /// <summary>A rainbow, hue 0 to 1 across its width, that repeats seamlessly as it scrolls.</summary>
+    private static Texture2D Rainbow()
+    {
+        const int width = 64;
+        var texture = new Texture2D(width, 1, "Rainbow");
+        for (var x = 0; x < width; x++)
+        {
+            texture.SetPixel(x, 0, GameMath.HsvToRgb(x / (float)width, 1f, 1f));
+        }
+
+        texture.Apply();
+        return texture;
+    }
 
     /// <summary>The body paint; the vehicle's paintable body material.</summary>
     public Material Paint { get; }

@@ -7,25 +7,35 @@ internal sealed partial class VehiclePartMeshes
     /// <summary>Exhaust tips under the rear bumper: pipes in dark metal ending in chrome tips.</summary>
     internal void Exhaust(PartWriter w, int n)
     {
-        var hw = _spec.HalfWidth;
-        ReadOnlySpan<(float X, float Radius)> single = [(-hw * 0.5f, 0.035f)];
-        ReadOnlySpan<(float X, float Radius)> twin = [(-hw * 0.5f - 0.06f, 0.032f), (-hw * 0.5f + 0.06f, 0.032f)];
-        ReadOnlySpan<(float X, float Radius)> quad =
-            [(-hw * 0.5f - 0.055f, 0.03f), (-hw * 0.5f + 0.055f, 0.03f), (hw * 0.5f - 0.055f, 0.03f), (hw * 0.5f + 0.055f, 0.03f)];
-        ReadOnlySpan<(float X, float Radius)> oval = [(-hw * 0.5f - 0.025f, 0.045f), (-hw * 0.5f + 0.025f, 0.045f)];
-        ReadOnlySpan<(float X, float Radius)> centre = [(-0.07f, 0.04f), (0.07f, 0.04f)];
-        ReadOnlySpan<(float X, float Radius)> big = [(hw * 0.55f, 0.055f)];
-        var pipes = n switch { 0 => single, 1 => twin, 2 => quad, 3 => oval, 4 => centre, _ => big };
         var rear = _spec.RearZ;
-        foreach (var (x, radius) in pipes)
+        foreach (var (x, y, radius) in ExhaustPipes(_spec, n))
         {
-            var y = _spec.GroundClearance + 0.05f - (radius * 0.3f);
             w.Slot(PartSlot.Trim);
             w.CylinderZ(new Vector3(x, y, rear + 0.12f), radius * 0.7f, 0.3f, 12);
             w.Slot(PartSlot.Chrome);
             w.CylinderZ(new Vector3(x, y, rear - 0.02f), radius, 0.1f, 16);
         }
     }
+
+    /// <summary>The pipes of exhaust design <paramref name="n"/>: their centres across and up, in the vehicle's frame, and radii.</summary>
+    internal static (float X, float Y, float Radius)[] ExhaustPipes(VehicleDesign spec, int n)
+    {
+        var hw = spec.HalfWidth;
+        (float X, float Radius)[] pipes = n switch
+        {
+            0 => [(-hw * 0.5f, 0.035f)],
+            1 => [(-hw * 0.5f - 0.06f, 0.032f), (-hw * 0.5f + 0.06f, 0.032f)],
+            2 => [(-hw * 0.5f - 0.055f, 0.03f), (-hw * 0.5f + 0.055f, 0.03f), (hw * 0.5f - 0.055f, 0.03f), (hw * 0.5f + 0.055f, 0.03f)],
+            3 => [(-hw * 0.5f - 0.025f, 0.045f), (-hw * 0.5f + 0.025f, 0.045f)],
+            4 => [(-0.07f, 0.04f), (0.07f, 0.04f)],
+            _ => [(hw * 0.55f, 0.055f)],
+        };
+        return [.. pipes.Select(p => (p.X, spec.GroundClearance + 0.05f - (p.Radius * 0.3f), p.Radius))];
+    }
+
+    /// <summary>Where the smoke leaves pipe tips of design <paramref name="n"/>: just behind each chrome tip, vehicle frame.</summary>
+    internal static Vector3[] ExhaustTips(VehicleDesign spec, int n) =>
+        [.. ExhaustPipes(spec, n).Select(p => new Vector3(p.X, p.Y, spec.RearZ - 0.08f))];
 
     /// <summary>
     /// Under-glow strips on the underside: along the sills, across the ends, or both. The side strips run
@@ -65,6 +75,15 @@ internal sealed partial class VehiclePartMeshes
                     Side(hw - 0.035f, from + 0.05f + (i * step), from + 0.05f + (i * step) + (step * 0.6f));
                 }
 
+                break;
+            case 6:
+                Side(hw - 0.04f, from, to);
+                End(spec.FrontZ - 0.2f, hw * 0.75f);
+                break;
+            case 7:
+                Side(hw - 0.015f, from, to);
+                Side(hw - 0.12f, from + 0.1f, to - 0.1f);
+                End(spec.RearZ + 0.3f, hw * 0.75f);
                 break;
             default:
                 Side(hw - 0.025f, from, to);

@@ -29,8 +29,11 @@ public static class VehicleTemplates
             {
                 var root = builder.Build(a);
                 VehicleRig.Attach(root, spec);
+                VehicleHitchRig.Attach(root, spec);
                 VehiclePartsRig.Attach(root, spec);
                 VehicleCustomizationRig.Attach(root, spec);
+                VehiclePlateRig.Attach(root);
+                VehicleEffectsRig.Attach(root, spec);
                 VehicleLightsRig.Attach(root);
                 VehicleSeatRig.Attach(root, spec, driver);
                 VehicleHornRig.Attach(root, spec);

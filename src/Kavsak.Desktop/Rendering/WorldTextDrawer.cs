@@ -44,19 +44,14 @@ internal sealed unsafe class WorldTextDrawer(GameFont font)
         var model = Matrix4x4.CreateScale(pixelsToMetres) * placement;
 
         _lines.Clear();
-        var widest = 0f;
+        var spacing = new Spacing(text.CharacterSpacing * f.BaseSize / 100f, text.WordSpacing * f.BaseSize / 100f);
+        var wrapAt = text.EnableWordWrapping && text.WrapWidth > 0f ? text.WrapWidth / pixelsToMetres : float.PositiveInfinity;
         foreach (var line in text.Text.Split('\n'))
         {
-            var width = 0f;
-            foreach (var rune in line.EnumerateRunes())
-            {
-                width += Advance(f, rune);
-            }
-
-            widest = MathF.Max(widest, width);
-            _lines.Add((width, line));
+            AddWrapped(f, line, spacing, wrapAt);
         }
 
+        var widest = _lines.Max(line => line.Width);
         var lineHeight = f.BaseSize * text.LineSpacing;
         var blockHeight = lineHeight * _lines.Count;
         var (column, row) = ((int)text.Anchor % 3, (int)text.Anchor / 3);
@@ -79,7 +74,7 @@ internal sealed unsafe class WorldTextDrawer(GameFont font)
             foreach (var rune in line.EnumerateRunes())
             {
                 GlyphQuad(f, rune, penX, lineTop);
-                penX += Advance(f, rune);
+                penX += Advance(f, rune, spacing);
             }
         }
 
@@ -88,6 +83,41 @@ internal sealed unsafe class WorldTextDrawer(GameFont font)
         Rlgl.PopMatrix();
     }
 
+    // Breaks a line at its last space before the width runs past wrapAt; a single word wider than that
+    // stays whole on its own line.
+    private void AddWrapped(Font f, string line, Spacing spacing, float wrapAt)
+    {
+        var start = 0;
+        var width = 0f;
+        var lastSpace = -1;
+        var widthAtSpace = 0f;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var advance = Advance(f, new Rune(char.IsSurrogate(line[i]) ? '?' : line[i]), spacing);
+            if (line[i] == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width;
+            }
+
+            if (width + advance > wrapAt && lastSpace > start)
+            {
+                _lines.Add((widthAtSpace, line[start..lastSpace]));
+                width -= widthAtSpace + Advance(f, new Rune(' '), spacing);
+                start = lastSpace + 1;
+                lastSpace = -1;
+            }
+
+            width += advance;
+        }
+
+        _lines.Add((width, line[start..]));
+    }
+
+    private readonly record struct Spacing(float Character, float Word);
+
+    // Every quad already takes the atlas's whole padding around its glyph, which is all the room there is
+    // without sampling the neighbours, so a label's extra padding adds nothing here.
     private static void GlyphQuad(Font f, Rune rune, float penX, float lineTop)
     {
         if (rune.Value is ' ' or '\t')
@@ -120,10 +150,11 @@ internal sealed unsafe class WorldTextDrawer(GameFont font)
         Rlgl.Vertex3f(x1, y0, 0f);
     }
 
-    private static float Advance(Font f, Rune rune)
+    private static float Advance(Font f, Rune rune, Spacing spacing)
     {
         var index = Raylib.GetGlyphIndex(f, rune.Value);
         var advance = f.Glyphs[index].AdvanceX;
-        return advance != 0 ? advance : f.Recs[index].Width;
+        var extra = spacing.Character + (rune.Value == ' ' ? spacing.Word : 0f);
+        return (advance != 0 ? advance : f.Recs[index].Width) + extra;
     }
 }

@@ -119,6 +119,7 @@ public sealed partial class InputSystem : IAppSystem
         PollTouches();
         PollTypedText();
         BuildPointers();
+        BuildPointerTouches();
     }
 
     private void BuildPointers()

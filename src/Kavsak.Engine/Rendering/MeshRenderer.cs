@@ -51,10 +51,21 @@ public sealed class MeshRenderer : Component
 
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>The mesh's box in world space (zero at the entity's position without a mesh).</summary>
-    public Bounds WorldBounds => Mesh is null
-        ? new Bounds(Transform.Position, System.Numerics.Vector3.Zero)
-        : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    /// <summary>
+    /// A box in the renderer's own space that stands for the mesh's when the host culls it: set it larger
+    /// than the mesh for a figure whose parts move away from where they rest. Null: the mesh's own box.
+    /// </summary>
+    public Bounds? LocalBounds { get; set; }
+
+    /// <summary>Kept on for a renderer that must stay posed while out of view; drawing a plain mesh never needs it.</summary>
+    public bool UpdateWhenOffscreen { get; set; }
+
+    /// <summary>The box of <see cref="LocalBounds"/> or else the mesh in world space (zero at the entity's position without either).</summary>
+    public Bounds WorldBounds => LocalBounds is { } local
+        ? local.Transformed(Transform.LocalToWorld)
+        : Mesh is null
+            ? new Bounds(Transform.Position, System.Numerics.Vector3.Zero)
+            : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
     public Material? GetMaterial(int slot) => slot >= 0 && slot < _materials.Length ? _materials[slot] : null;
 

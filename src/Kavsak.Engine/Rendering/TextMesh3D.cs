@@ -33,6 +33,31 @@ public sealed class TextMesh3D : Component
     /// <summary>Turns the text towards the camera that draws it (name tags, markers).</summary>
     public bool FaceCamera { get; set; }
 
+    /// <summary>Extra space after every character, in hundredths of a line's height (negative draws them closer).</summary>
+    public float CharacterSpacing { get; set; }
+
+    /// <summary>Extra space after every space character, in hundredths of a line's height.</summary>
+    public float WordSpacing { get; set; }
+
+    /// <summary>Breaks a line at its spaces where it would grow wider than <see cref="WrapWidth"/>.</summary>
+    public bool EnableWordWrapping { get; set; } = true;
+
+    /// <summary>The width lines wrap at, in metres (before the transform's scale); 0 or less never wraps.</summary>
+    public float WrapWidth { get; set; }
+
+    /// <summary>Asks for room around every glyph so its edge is not cut off; the desktop host always gives its atlas's whole padding.</summary>
+    public bool ExtraPadding { get; set; }
+
+    /// <summary>How many times the layout was rebuilt on request (see <see cref="ForceMeshUpdate"/>).</summary>
+    public int LayoutRebuilds { get; private set; }
+
+    /// <summary>
+    /// Rebuilds the layout at once. The host lays a label out afresh every frame it draws, from the
+    /// settings it holds then, so the request is only counted: settings changed before it already show
+    /// in the next frame drawn.
+    /// </summary>
+    public void ForceMeshUpdate() => LayoutRebuilds++;
+
     protected override void OnEnable() => App.Rendering.Add(this);
 
     protected override void OnDisable() => App.Rendering.Remove(this);

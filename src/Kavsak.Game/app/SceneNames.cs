@@ -33,6 +33,9 @@ public static class SceneNames
     /// <summary>The yard for trying the car physics.</summary>
     public const string TestDrive = "testsurusu";
 
+    /// <summary>The yard for trying the older touch controls and the camera swap.</summary>
+    public const string WalkYard = "testyuruyus";
+
     /// <summary>The parking levels, every one a child of this one scene.</summary>
     public const string ParkingLevels = "tirpark";
 

@@ -14,7 +14,7 @@ namespace Kavsak.Game.Character;
 /// wired to the vehicle's way in, the on-foot camera and HUD, and seated, so the player starts driving.
 /// The enter button then seats it again when it stands within <see cref="enterRange"/> of its vehicle.
 /// </summary>
-public sealed class CharacterSpawner : NetBehaviour
+public sealed partial class CharacterSpawner : NetBehaviour
 {
     /// <summary>The character's template (resource name).</summary>
     public string characterPrefab = "Karakter";
@@ -132,5 +132,6 @@ public sealed class CharacterSpawner : NetBehaviour
         }
 
         sitButton?.OnClick.AddListener(movement.ToggleSit);
+        WireWeapon(body);
     }
 }

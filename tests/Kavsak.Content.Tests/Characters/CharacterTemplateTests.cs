@@ -20,7 +20,8 @@ public sealed class CharacterTemplateTests
 
         Assert.Equal((CharacterTemplate.ResourceName, CharacterTemplate.Layer), (root.Name, root.Layer));
         var movement = root.GetComponent<PlayerMovement_TP>()!;
-        Assert.Equal([movement], root.GetComponent<NetworkView>()!.ObservedComponents);
+        var model0 = root.Transform.Find(CharacterTemplate.Model)!.Entity;
+        Assert.Equal([movement, model0.GetComponent<PlayerWeaponSystem>()!], root.GetComponent<NetworkView>()!.ObservedComponents);
         var capsule = root.GetComponent<CharacterController>()!;
         Assert.Same(capsule, movement.controller);
         Assert.Equal(capsule.Height * 0.5f, capsule.Center.Y);

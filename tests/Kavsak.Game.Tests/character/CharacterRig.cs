@@ -76,7 +76,7 @@ internal sealed class CharacterRig
 
     public void Step(float seconds) => App.StepSeconds(seconds, Frame);
 
-    private static Entity Build(App app, bool withView)
+    internal static Entity Build(App app, bool withView)
     {
         var root = app.CreateEntity(Template);
         var model = Figure(root, "Model");

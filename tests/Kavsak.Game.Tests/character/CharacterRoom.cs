@@ -13,12 +13,21 @@ namespace Kavsak.Game.Tests.Character;
 /// </summary>
 internal sealed class CharacterRoom : RoomHarness
 {
-    public CharacterRoom()
+    /// <param name="armed">Registers the character of <see cref="ArmedRig"/> in place of the plain one.</param>
+    public CharacterRoom(bool armed = false)
         : base(resourceNames: [CharacterRig.Template])
     {
         foreach (var app in new[] { A, B })
         {
-            CharacterRig.Register(app);
+            if (armed)
+            {
+                ArmedRig.Register(app);
+            }
+            else
+            {
+                CharacterRig.Register(app);
+            }
+
             Add(app, Settings with { SerializationRate = 30 });
             EnterRoom(app, "Oda");
         }

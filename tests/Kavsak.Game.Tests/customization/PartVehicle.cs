@@ -16,7 +16,8 @@ public static class PartVehicle
     /// <summary>Items in every list group (horns, guards, … body kits).</summary>
     public const int ListItems = 3;
 
-    public static Entity Build(App app, int carId, bool withView)
+    /// <param name="withBulk">Also the bulk part sync, before the part components, over the same list items.</param>
+    public static Entity Build(App app, int carId, bool withView, bool withBulk = false)
     {
         var root = app.CreateEntity(Resource);
         if (withView)
@@ -40,6 +41,11 @@ public static class PartVehicle
                     }
                 }
             }
+        }
+
+        if (withBulk)
+        {
+            root.AddComponent(BulkVehicle.Customizer(root, carId, wheelKinds: false));
         }
 
         root.AddComponent(new T_Rings { carID = carId });
