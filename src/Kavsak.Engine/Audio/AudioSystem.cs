@@ -39,15 +39,15 @@ public sealed class AudioSystem
             }
 
             var now = Now;
-            ForEachVoice((_, voice) => Send(b => b.Stop(voice.Id)));
+            ForEachVoice((_, voice) => Stop(voice));
             _backend = value;
             ForEachVoice((source, voice) =>
             {
                 voice.Sent = Mix(source, voice);
-                Send(b => b.Play(voice.Id, voice.Clip, voice.Position(now), voice.Sent));
+                Send((voice, now), static (b, s) => b.Play(s.voice.Id, s.voice.Clip, s.voice.Position(s.now), s.voice.Sent));
                 if (voice.Paused)
                 {
-                    Send(b => b.Pause(voice.Id));
+                    Pause(voice);
                 }
             });
         }
@@ -82,14 +82,14 @@ public sealed class AudioSystem
         }
 
         voice.Sent = Mix(source, voice);
-        Send(b => b.Play(voice.Id, voice.Clip, 0.0, voice.Sent));
+        Send(voice, static (b, v) => b.Play(v.Id, v.Clip, 0.0, v.Sent));
     }
 
-    internal void Stop(AudioVoice voice) => Send(b => b.Stop(voice.Id));
+    internal void Stop(AudioVoice voice) => Send(voice.Id, static (b, id) => b.Stop(id));
 
-    internal void Pause(AudioVoice voice) => Send(b => b.Pause(voice.Id));
+    internal void Pause(AudioVoice voice) => Send(voice.Id, static (b, id) => b.Pause(id));
 
-    internal void Resume(AudioVoice voice) => Send(b => b.Resume(voice.Id));
+    internal void Resume(AudioVoice voice) => Send(voice.Id, static (b, id) => b.Resume(id));
 
     /// <summary>Tells the backend a voice's settings when they differ from what it was last told.</summary>
     internal void Refresh(AudioSource source, AudioVoice voice)
@@ -98,7 +98,7 @@ public sealed class AudioSystem
         if (settings != voice.Sent)
         {
             voice.Sent = settings;
-            Send(b => b.Update(voice.Id, settings));
+            Send((voice.Id, settings), static (b, s) => b.Update(s.Id, s.settings));
         }
     }
 
@@ -143,12 +143,15 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Calls the backend; on its first failure the run goes silent rather than failing every frame.</summary>
-    private void Send(Action<IAudioBackend> call)
+    /// <summary>
+    /// Calls the backend; on its first failure the run goes silent rather than failing every frame. The call
+    /// is a static lambda over <paramref name="state"/>, so the voices' updates each frame allocate nothing.
+    /// </summary>
+    private void Send<TState>(TState state, Action<IAudioBackend, TState> call)
     {
         try
         {
-            call(_backend);
+            call(_backend, state);
         }
         catch (Exception e)
         {
@@ -176,7 +179,7 @@ public sealed class AudioSystem
             }
         }
 
-        Send(b => b.EndFrame(now));
+        Send(now, static (b, t) => b.EndFrame(t));
     }
 
     private sealed class Mixer(AudioSystem audio) : IAppSystem

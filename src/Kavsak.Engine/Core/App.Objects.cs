@@ -95,6 +95,7 @@ public sealed partial class App
         }
 
         _pendingEntityDeaths.Add(entity);
+        _ui?.OnEntityDestroyed(entity);
     }
 
     /// <summary>Destroys the entity after <paramref name="delay"/> seconds of game time.</summary>
@@ -130,6 +131,7 @@ public sealed partial class App
 
         component.Destroyed = true;
         _pendingComponentDeaths.Add(component);
+        _ui?.OnComponentDestroyed(component);
     }
 
     public void DontDestroyOnLoad(Entity entity) => Scenes.DontDestroyOnLoad(entity);
@@ -237,8 +239,9 @@ public sealed partial class App
         }
     }
 
-    internal void OnParentChanged(Entity entity)
+    internal void OnParentChanged(Entity entity, Transform? oldParent)
     {
+        _ui?.OnHierarchyChanged(entity, oldParent);
         var root = entity.Transform.Root.Entity;
         if (root != entity)
         {
@@ -248,6 +251,8 @@ public sealed partial class App
             }
         }
     }
+
+    internal void OnSiblingOrderChanged(Entity entity) => _ui?.OnHierarchyChanged(entity, null);
 
     /// <summary>Builds a scene's content and runs creation and enable for its active objects in build order.</summary>
     internal void BuildScene(Scene scene, Action<App> build)

@@ -18,14 +18,16 @@ public sealed partial class App
         {
             if (_physics is null)
             {
-                var physics = new PhysicsWorld(this);
-                _physics = physics;
-                MainThread.Post(() => AddSystem(physics));
+                _physics = new PhysicsWorld(this);
+                MainThread.Post(JoinPhysics);
             }
 
             return _physics;
         }
     }
+
+    // Not a lambda over a local: the compiler would make its closure on every read of the property.
+    private void JoinPhysics() => AddSystem(_physics!);
 
     /// <summary>Whether the physics world has been made yet (a read that does not make it).</summary>
     public bool HasPhysics => _physics is not null;

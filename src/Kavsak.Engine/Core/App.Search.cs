@@ -27,15 +27,21 @@ public sealed partial class App
         where T : class
     {
         var result = new List<T>();
+        FindAll(result, includeInactive);
+        return [.. result];
+    }
+
+    /// <summary>Appends to <paramref name="results"/> what <see cref="FindAll{T}(bool)"/> returns, in the same order, allocating nothing.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
         foreach (var component in _components)
         {
             if (component is T found && !component.Destroyed && (includeInactive || component.Entity.ActiveInHierarchy))
             {
-                result.Add(found);
+                results.Add(found);
             }
         }
-
-        return [.. result];
     }
 
     /// <summary>The first active entity with this tag, in creation order.</summary>

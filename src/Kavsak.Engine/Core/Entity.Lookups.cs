@@ -80,18 +80,40 @@ public sealed partial class Entity
         where T : class
     {
         var result = new List<T>();
-        foreach (var entity in SelfAndDescendants(includeInactive))
+        GetComponentsInChildren(result, includeInactive);
+        return [.. result];
+    }
+
+    /// <summary>Appends to <paramref name="results"/> what <see cref="GetComponentsInChildren{T}(bool)"/> returns, in the same order, allocating nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
         {
-            foreach (var component in entity._components)
+            AddComponentsInSubtree(this, results, includeInactive);
+        }
+    }
+
+    private static void AddComponentsInSubtree<T>(Entity entity, List<T> results, bool includeInactive)
+        where T : class
+    {
+        foreach (var component in entity._components)
+        {
+            if (component is T found && !component.Destroyed)
             {
-                if (component is T found && !component.Destroyed)
-                {
-                    result.Add(found);
-                }
+                results.Add(found);
             }
         }
 
-        return [.. result];
+        var children = entity.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Entity;
+            if (includeInactive || child.ActiveSelf)
+            {
+                AddComponentsInSubtree(child, results, includeInactive);
+            }
+        }
     }
 
     /// <summary>This entity and every descendant, pre-order, in child order.</summary>

@@ -71,6 +71,9 @@ public sealed partial class Entity
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The component list itself, for engine loops that run every frame (no enumerator to allocate).</summary>
+    internal List<Component> ComponentList => _components;
+
     public Entity? Parent => Transform.Parent?.Entity;
 
     /// <summary>

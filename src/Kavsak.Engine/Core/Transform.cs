@@ -239,8 +239,17 @@ public sealed class Transform : Component
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children;
+        var from = siblings.IndexOf(this);
+        var to = Math.Clamp(index, 0, siblings.Count - 1);
+        if (from == to)
+        {
+            return;
+        }
+
+        siblings.RemoveAt(from);
+        siblings.Insert(to, this);
+        Entity.App.OnSiblingOrderChanged(Entity);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -271,10 +280,11 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var wasActive = Entity.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        var oldParent = Parent;
+        oldParent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Entity.App.OnParentChanged(Entity);
+        Entity.App.OnParentChanged(Entity, oldParent);
 
         if (worldPositionStays)
         {

@@ -12,6 +12,9 @@ namespace Kavsak.Engine.UI;
 public sealed class Canvas : UiBehaviour
 {
     private float _match = 0.5f;
+    private (CanvasScaleMode, float, Vector2, float, Vector2) _scaledFor;
+    private float _scale = 1f;
+    private bool _scaleKnown;
 
     public int SortOrder { get; set; }
 
@@ -41,12 +44,25 @@ public sealed class Canvas : UiBehaviour
                 return root.ScaleFactor;
             }
 
-            var factor = ScaleMode == CanvasScaleMode.ConstantPixelSize ? ConstantScaleFactor : ScaleForScreen();
-            return float.IsFinite(factor) && factor > 0f ? factor : 1f;
+            // Every read of a rectangle in the canvas comes here: the factor is worked out again only
+            // when the screen or a setting changed.
+            var scaledFor = (ScaleMode, ConstantScaleFactor, ReferenceResolution, _match, App.Screen.Size);
+            if (!_scaleKnown || scaledFor != _scaledFor)
+            {
+                var factor = ScaleMode == CanvasScaleMode.ConstantPixelSize ? ConstantScaleFactor : ScaleForScreen();
+                _scale = float.IsFinite(factor) && factor > 0f ? factor : 1f;
+                _scaledFor = scaledFor;
+                _scaleKnown = true;
+            }
+
+            return _scale;
         }
     }
 
     public bool IsRootCanvas => RectTransform.Canvas == this;
+
+    /// <summary>The screen size (x, y) and scale factor (z) of the canvas's last layout; a change lays it out whole.</summary>
+    internal Vector3 LaidOutFor { get; set; } = new(float.NaN);
 
     protected override void OnEnable() => App.Ui.Register(this);
 

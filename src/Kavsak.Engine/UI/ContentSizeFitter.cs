@@ -8,23 +8,24 @@ namespace Kavsak.Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : UiBehaviour
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    private FitMode _verticalFit = FitMode.Unconstrained;
 
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => SetLayoutValue(ref _horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => SetLayoutValue(ref _verticalFit, value);
+    }
 
     internal void Fit()
     {
-        ILayoutElement? element = null;
-        foreach (var component in Entity.Components)
-        {
-            if (component is ILayoutElement found && component.IsActiveAndEnabled)
-            {
-                element = found;
-                break;
-            }
-        }
-
-        if (element is null)
+        if (LayoutPass.ElementOn(Entity) is not { } element)
         {
             return;
         }
@@ -39,4 +40,8 @@ public sealed class ContentSizeFitter : UiBehaviour
             RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, element.PreferredHeight);
         }
     }
+
+    protected override void OnEnable() => LayoutChanged();
+
+    protected override void OnDisable() => LayoutChanged();
 }

@@ -15,7 +15,7 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
     public GroupState ApplyGroupsOn(Entity entity)
     {
         var state = this;
-        foreach (var component in entity.Components)
+        foreach (var component in entity.ComponentList)
         {
             if (component is CanvasGroup { Enabled: true, Destroyed: false } group)
             {
@@ -27,20 +27,5 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
     }
 
     /// <summary>The effective state at <paramref name="entity"/>, from the root down.</summary>
-    public static GroupState Of(Entity entity)
-    {
-        var chain = new List<Entity>();
-        for (var e = entity; e is not null; e = e.Parent)
-        {
-            chain.Add(e);
-        }
-
-        var state = None;
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            state = state.ApplyGroupsOn(chain[i]);
-        }
-
-        return state;
-    }
+    public static GroupState Of(Entity entity) => (entity.Parent is { } parent ? Of(parent) : None).ApplyGroupsOn(entity);
 }

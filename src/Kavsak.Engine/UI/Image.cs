@@ -5,6 +5,9 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    // The command of the last frame, handed out again while nothing about the picture changed.
+    private UiRectCommand? _drawn;
+
     /// <summary>The picture; null draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
     public object? Texture { get; set; }
 
@@ -59,14 +62,14 @@ public sealed class Image : Graphic
             uv = new Rect((uv.X * scale.X) + offset.X, (uv.Y * scale.Y) + offset.Y, uv.Width * scale.X, uv.Height * scale.Y);
         }
 
-        commands.Add(new UiRectCommand(
-            rect,
-            color,
-            Texture,
-            uv,
-            RectTransform.ScreenRotation,
-            RectTransform.Position,
-            PreserveAspect,
-            state.Clip));
+        var rotation = RectTransform.ScreenRotation;
+        var pivot = RectTransform.Position;
+        if (_drawn is not { } last || last.Rect != rect || last.Color != color || !Equals(last.Texture, Texture) || last.Uv != uv
+            || last.Rotation != rotation || last.Pivot != pivot || last.PreserveAspect != PreserveAspect || last.Clip != state.Clip)
+        {
+            _drawn = new UiRectCommand(rect, color, Texture, uv, rotation, pivot, PreserveAspect, state.Clip);
+        }
+
+        commands.Add(_drawn);
     }
 }

@@ -44,6 +44,20 @@ internal static class LayoutPass
         }
     }
 
+    /// <summary>The first layout element on the entity that is on (a text, a layout): what a column or a fitter asks for sizes.</summary>
+    public static ILayoutElement? ElementOn(Entity entity)
+    {
+        foreach (var component in entity.ComponentList)
+        {
+            if (component is ILayoutElement element && component.IsActiveAndEnabled)
+            {
+                return element;
+            }
+        }
+
+        return null;
+    }
+
     private static T? Enabled<T>(Entity entity)
         where T : Component
     {

@@ -10,6 +10,12 @@ public sealed partial class RectTransform
     private Vector2 _writtenLocal;
     private bool _synced;
 
+    // What the element was last placed from: its parent and the parent's rectangle. With its own values
+    // unchanged and its transform not moved, a read has nothing to recompute.
+    private RectTransform? _placedUnder;
+    private Rect _placedIn;
+    private bool _valuesChanged = true;
+
     /// <summary>The rectangle on screen in pixels (y up), ignoring any rotation of the element.</summary>
     public Rect ScreenRect
     {
@@ -58,6 +64,10 @@ public sealed partial class RectTransform
             Refresh();
             Transform.Position = new Vector3(value, Transform.Position.Z);
             Refresh();
+            if (Live)
+            {
+                App.Ui.MarkLayoutDirty(this);
+            }
         }
     }
 
@@ -91,7 +101,15 @@ public sealed partial class RectTransform
     /// <summary>Brings this element up to date, its parent being up to date already (a top-down walk).</summary>
     internal void RefreshSelf() => Refresh(withParents: false);
 
+    /// <summary>Queued for the next layout update (<see cref="UiSystem.MarkLayoutDirty"/>).</summary>
+    internal bool LayoutQueued { get; set; }
+
     protected override void Awake() => Refresh();
+
+    // Coming on or going off changes the column this element stands in, and what is laid out below it.
+    protected override void OnEnable() => App.Ui.MarkLayoutDirty(this);
+
+    protected override void OnDisable() => App.Ui.MarkLayoutDirty(this);
 
     private void Refresh(bool withParents)
     {
@@ -108,6 +126,14 @@ public sealed partial class RectTransform
         }
 
         var parentRect = parent._rect;
+        if (!_valuesChanged && _placedUnder == parent && _placedIn == parentRect && !TransformMoved)
+        {
+            return;
+        }
+
+        _placedUnder = parent;
+        _placedIn = parentRect;
+        _valuesChanged = false;
         var boxMin = parentRect.Min + (parentRect.Size * _anchorMin);
         var boxMax = parentRect.Min + (parentRect.Size * _anchorMax);
         var size = boxMax - boxMin + _sizeDelta;
@@ -131,27 +157,45 @@ public sealed partial class RectTransform
         _rect = new Rect(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
     }
 
-    /// <summary>
-    /// Applies a change of the layout values. A move of the transform made before it is taken over first,
-    /// so the new values win; afterwards the transform follows at once.
-    /// </summary>
-    private void Change(Action apply)
+    /// <summary>Whether the transform was moved directly since this element last placed it (taken over at the next read).</summary>
+    private bool TransformMoved
     {
-        var live = Awakened && !Destroyed;
-        if (live)
+        get
+        {
+            var local = Transform.LocalPosition;
+            return _synced && (local.X != _writtenLocal.X || local.Y != _writtenLocal.Y);
+        }
+    }
+
+    private bool Live => Awakened && !Destroyed;
+
+    /// <summary>
+    /// Opens a change of the layout values: a move of the transform made before it is taken over first,
+    /// so the new values win.
+    /// </summary>
+    private void BeginChange()
+    {
+        if (Live)
         {
             Refresh();
         }
 
-        apply();
-        if (live)
+        _valuesChanged = true;
+    }
+
+    /// <summary>Closes a change: the transform follows at once, and the layout around the element runs again.</summary>
+    private void EndChange()
+    {
+        if (Live)
         {
             Refresh();
+            App.Ui.MarkLayoutDirty(this);
         }
     }
 
     private void RefreshAsRoot()
     {
+        _placedUnder = null;
         var canvas = Entity.GetComponent<Canvas>();
         if (canvas is null)
         {

@@ -23,23 +23,49 @@ public sealed partial class RectTransform : Component
     private Vector2 _pivot = new(0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f);
+    private Transform? _parentTransform;
+    private RectTransform? _parentRect;
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(() => _anchorMin = value);
+        set
+        {
+            if (value != _anchorMin)
+            {
+                BeginChange();
+                _anchorMin = value;
+                EndChange();
+            }
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(() => _anchorMax = value);
+        set
+        {
+            if (value != _anchorMax)
+            {
+                BeginChange();
+                _anchorMax = value;
+                EndChange();
+            }
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(() => _pivot = value);
+        set
+        {
+            if (value != _pivot)
+            {
+                BeginChange();
+                _pivot = value;
+                EndChange();
+            }
+        }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's local units.</summary>
@@ -50,14 +76,31 @@ public sealed partial class RectTransform : Component
             Refresh();
             return _anchoredPosition;
         }
-        set => Change(() => _anchoredPosition = value);
+        set
+        {
+            // A move of the transform not yet taken over makes the held value stale: the write then counts.
+            if (value != _anchoredPosition || TransformMoved)
+            {
+                BeginChange();
+                _anchoredPosition = value;
+                EndChange();
+            }
+        }
     }
 
     /// <summary>Size beyond the anchor box: with equal anchors this is the size itself.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Change(() => _sizeDelta = value);
+        set
+        {
+            if (value != _sizeDelta)
+            {
+                BeginChange();
+                _sizeDelta = value;
+                EndChange();
+            }
+        }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -67,11 +110,13 @@ public sealed partial class RectTransform : Component
         set
         {
             var change = value - OffsetMin;
-            Change(() =>
+            if (change != Vector2.Zero)
             {
+                BeginChange();
                 _sizeDelta -= change;
                 _anchoredPosition += change * (Vector2.One - _pivot);
-            });
+                EndChange();
+            }
         }
     }
 
@@ -82,16 +127,32 @@ public sealed partial class RectTransform : Component
         set
         {
             var change = value - OffsetMax;
-            Change(() =>
+            if (change != Vector2.Zero)
             {
+                BeginChange();
                 _sizeDelta += change;
                 _anchoredPosition += change * _pivot;
-            });
+                EndChange();
+            }
         }
     }
 
     /// <summary>The rect transform of the parent entity, if it has one.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.Entity.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            // Every read walks up through this, so the lookup is kept until the parent changes.
+            var parent = Transform.Parent;
+            if (parent != _parentTransform || _parentRect is null || _parentRect.Destroyed)
+            {
+                _parentTransform = parent;
+                _parentRect = parent?.Entity.GetComponent<RectTransform>();
+            }
+
+            return _parentRect;
+        }
+    }
 
     /// <summary>The root canvas this element belongs to: the outermost canvas on it or its parents.</summary>
     public Canvas? Canvas
@@ -121,21 +182,36 @@ public sealed partial class RectTransform : Component
     public Vector2 Size => Rect.Size;
 
     /// <summary>Stretches the element over its whole parent: anchors 0 and 1, no offsets.</summary>
-    public void Stretch() => Change(() =>
+    public void Stretch()
     {
+        if (_anchorMin == Vector2.Zero && _anchorMax == Vector2.One && _anchoredPosition == Vector2.Zero
+            && _sizeDelta == Vector2.Zero && !TransformMoved)
+        {
+            return;
+        }
+
+        BeginChange();
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = Vector2.Zero;
-    });
+        EndChange();
+    }
 
     /// <summary>Sets both anchors and the pivot to one point of the parent (0..1 on each axis).</summary>
-    public void PinTo(Vector2 anchor) => Change(() =>
+    public void PinTo(Vector2 anchor)
     {
+        if (_anchorMin == anchor && _anchorMax == anchor && _pivot == anchor)
+        {
+            return;
+        }
+
+        BeginChange();
         _anchorMin = anchor;
         _anchorMax = anchor;
         _pivot = anchor;
-    });
+        EndChange();
+    }
 
     /// <summary>Makes the element <paramref name="size"/> long on one axis, keeping its anchors.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -157,7 +233,7 @@ public sealed partial class RectTransform : Component
     /// <summary>The rect transform on <paramref name="entity"/>, added when it has none.</summary>
     public static RectTransform Of(Entity entity)
     {
-        foreach (var component in entity.Components)
+        foreach (var component in entity.ComponentList)
         {
             if (component is RectTransform rect)
             {

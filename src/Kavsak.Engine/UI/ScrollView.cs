@@ -84,7 +84,7 @@ public sealed partial class ScrollView : UiBehaviour, IBeginDragHandler, IDragHa
             return;
         }
 
-        LayoutPass.Run(Entity);
+        App.Ui.UpdateLayout();
         var offset = Offset(Vector2.Zero);
         if (!IsDragging && offset != Vector2.Zero)
         {

@@ -1,7 +1,12 @@
+using Kavsak.Engine.Core;
+
 namespace Kavsak.Engine.UI;
 
 public sealed partial class Text
 {
+    // The pieces' commands of the last frame, handed out again while the layout, colours and clip are the same.
+    private readonly List<UiTextCommand> _drawnPieces = [];
+    private DrawnKey _drawnFor;
     internal override void AddDrawCommands(List<UiDrawCommand> commands, UiNodeState state, UiSystem ui)
     {
         var box = RectTransform.ScreenRect;
@@ -21,17 +26,25 @@ public sealed partial class Text
             shift = Math.Max(0f, field.CaretScreenX(layout, ui.TextMeasurer, this) - box.XMax + 1f);
         }
 
-        foreach (var piece in layout.Pieces)
+        var drawnFor = new DrawnKey(layout, Color, TintColor, state.Alpha, clip, shift);
+        if (drawnFor != _drawnFor)
         {
-            var color = FinalColor(piece.Color ?? Color, state);
-            if (color.A <= 0f || piece.Text.Trim().Length == 0)
+            _drawnFor = drawnFor;
+            _drawnPieces.Clear();
+            foreach (var piece in layout.Pieces)
             {
-                continue;
-            }
+                var color = FinalColor(piece.Color ?? Color, state);
+                if (color.A <= 0f || string.IsNullOrWhiteSpace(piece.Text))
+                {
+                    continue;
+                }
 
-            var topLeft = piece.TopLeft with { X = piece.TopLeft.X - shift };
-            commands.Add(new UiTextCommand(piece.Text, topLeft, piece.FontSize, color, piece.Bold, piece.Italic, clip));
+                var topLeft = piece.TopLeft with { X = piece.TopLeft.X - shift };
+                _drawnPieces.Add(new UiTextCommand(piece.Text, topLeft, piece.FontSize, color, piece.Bold, piece.Italic, clip));
+            }
         }
+
+        commands.AddRange(_drawnPieces);
 
         if (field is not null && field.IsFocused && field.CaretVisible)
         {
@@ -47,4 +60,6 @@ public sealed partial class Text
                 clip));
         }
     }
+
+    private readonly record struct DrawnKey(TextLayoutResult? Layout, Color Color, Color Tint, float Alpha, Rect? Clip, float Shift);
 }

@@ -11,6 +11,9 @@ public sealed partial class Text : Graphic, ILayoutElement
     private string _content = string.Empty;
     private float _fontSize = 14f;
     private float _lineSpacing = 1f;
+    private bool _supportRichText = true;
+    private FontStyle _fontStyle = FontStyle.Normal;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
     private string? _parsedFrom;
     private bool _parsedRich;
     private IReadOnlyList<TextRun> _runs = [];
@@ -18,29 +21,41 @@ public sealed partial class Text : Graphic, ILayoutElement
     public string Content
     {
         get => _content;
-        set => _content = value ?? string.Empty;
+        set => SetLayoutValue(ref _content, value ?? string.Empty);
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = float.IsFinite(value) && value > 0f ? value : _fontSize;
+        set => SetLayoutValue(ref _fontSize, float.IsFinite(value) && value > 0f ? value : _fontSize);
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public bool SupportRichText { get; set; } = true;
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set => SetLayoutValue(ref _supportRichText, value);
+    }
 
-    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => SetLayoutValue(ref _fontStyle, value);
+    }
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = float.IsFinite(value) && value > 0f ? value : _lineSpacing;
+        set => SetLayoutValue(ref _lineSpacing, float.IsFinite(value) && value > 0f ? value : _lineSpacing);
     }
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set => SetLayoutValue(ref _horizontalOverflow, value);
+    }
 
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
 
@@ -79,59 +94,8 @@ public sealed partial class Text : Graphic, ILayoutElement
     /// <summary>The input field that shows its text through this label (plain text, caret); set by the field.</summary>
     internal InputField? EditingField { get; set; }
 
-    private System.Numerics.Vector2 MeasureBlock(float widthInUnits)
-    {
-        var ppu = PixelsPerUnit;
-        var box = new Rect(0f, 0f, float.IsFinite(widthInUnits) ? widthInUnits * ppu : 0f, 1e9f);
-        var settings = Settings(_fontSize * ppu, ppu) with { VerticalOverflow = VerticalWrapMode.Overflow };
-        if (!float.IsFinite(widthInUnits))
-        {
-            settings = settings with { HorizontalOverflow = HorizontalWrapMode.Overflow };
-        }
+    // The column this label stands in asks its size again when the label comes on or goes off.
+    protected override void OnEnable() => LayoutChanged();
 
-        return TextLayout.Build(Runs, box, settings, App.Ui.TextMeasurer).Size / ppu;
-    }
-
-    /// <summary>Screen pixels per canvas unit where the label stands.</summary>
-    internal float PixelsPerUnit
-    {
-        get
-        {
-            var scale = Transform.LossyScale.Y;
-            return float.IsFinite(scale) && scale > 0f ? scale : 1f;
-        }
-    }
-
-    private TextSettings Settings(float fontSizePixels, float ppu) => new(
-        fontSizePixels,
-        ppu,
-        Alignment,
-        _lineSpacing,
-        HorizontalOverflow,
-        VerticalOverflow,
-        FontStyle is FontStyle.Bold or FontStyle.BoldItalic,
-        FontStyle is FontStyle.Italic or FontStyle.BoldItalic);
-
-    /// <summary>The text laid into <paramref name="box"/> (screen pixels), best fit applied.</summary>
-    internal TextLayoutResult Layout(Rect box, ITextMeasurer measurer)
-    {
-        var ppu = PixelsPerUnit;
-        if (!BestFit)
-        {
-            return TextLayout.Build(Runs, box, Settings(_fontSize * ppu, ppu), measurer);
-        }
-
-        var min = Math.Max(1f, Math.Min(BestFitMinSize, BestFitMaxSize));
-        for (var size = Math.Max(BestFitMinSize, BestFitMaxSize); size > min; size--)
-        {
-            var trial = Settings(size * ppu, ppu) with { VerticalOverflow = VerticalWrapMode.Overflow };
-            var result = TextLayout.Build(Runs, box, trial, measurer);
-            if (result.Size.X <= box.Width + 0.01f && result.Size.Y <= box.Height + 0.01f)
-            {
-                return result;
-            }
-        }
-
-        return TextLayout.Build(Runs, box, Settings(min * ppu, ppu), measurer);
-    }
+    protected override void OnDisable() => LayoutChanged();
 }

@@ -5,6 +5,8 @@ namespace Kavsak.Engine.UI;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Canvas> _raycastCanvases = [];
+
     /// <summary>The entity of the topmost graphic under <paramref name="screenPoint"/> that takes pointers.</summary>
     public Entity? Raycast(Vector2 screenPoint) => RaycastGraphic(screenPoint)?.Entity;
 
@@ -15,37 +17,22 @@ public sealed partial class UiSystem
     /// </summary>
     public Graphic? RaycastGraphic(Vector2 screenPoint)
     {
-        Graphic? top = null;
-        foreach (var canvas in Canvases)
+        var visitor = new RaycastVisitor(this, screenPoint);
+        var canvases = RootCanvases(_raycastCanvases);
+        // By index: a raycast filter may ask for a raycast of its own, which refills the same list alike.
+        for (var i = 0; i < canvases.Count; i++)
         {
-            UiTree.Walk(canvas.Entity, UiNodeState.Root, (entity, state) =>
-            {
-                if (!state.BlocksRaycasts || (state.Clip is { } clip && !clip.Contains(screenPoint)))
-                {
-                    return;
-                }
-
-                foreach (var component in entity.Components)
-                {
-                    if (component is Graphic { RaycastTarget: true } graphic
-                        && graphic.IsActiveAndEnabled
-                        && graphic.RectTransform.ContainsScreenPoint(screenPoint)
-                        && PassesFilters(entity, screenPoint))
-                    {
-                        top = graphic;
-                    }
-                }
-            });
+            UiTree.Walk(canvases[i].Entity, UiNodeState.Root, ref visitor);
         }
 
-        return top;
+        return visitor.Top;
     }
 
     private bool PassesFilters(Entity entity, Vector2 screenPoint)
     {
         for (var e = entity; e is not null; e = e.Parent)
         {
-            foreach (var component in e.Components)
+            foreach (var component in e.ComponentList)
             {
                 if (component is IRaycastFilter filter && component.IsActiveAndEnabled)
                 {
@@ -69,5 +56,29 @@ public sealed partial class UiSystem
         }
 
         return true;
+    }
+
+    private struct RaycastVisitor(UiSystem ui, Vector2 screenPoint) : IUiTreeVisitor
+    {
+        public Graphic? Top { get; private set; }
+
+        public void Visit(Entity entity, UiNodeState state)
+        {
+            if (!state.BlocksRaycasts || (state.Clip is { } clip && !clip.Contains(screenPoint)))
+            {
+                return;
+            }
+
+            foreach (var component in entity.ComponentList)
+            {
+                if (component is Graphic { RaycastTarget: true } graphic
+                    && graphic.IsActiveAndEnabled
+                    && graphic.RectTransform.ContainsScreenPoint(screenPoint)
+                    && ui.PassesFilters(entity, screenPoint))
+                {
+                    Top = graphic;
+                }
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Input;
 
@@ -8,6 +9,7 @@ public sealed partial class UiSystem
 {
     private readonly Dictionary<int, PointerEventData> _pointerData = [];
     private readonly HashSet<int> _seenPointers = [];
+    private readonly List<Entity> _hoverChain = [];
 
     private void RoutePointers(InputSystem input)
     {
@@ -160,11 +162,20 @@ public sealed partial class UiSystem
     /// <summary>Exits the elements the pointer left (innermost first), then enters the new ones (outermost first).</summary>
     private void UpdateHover(PointerEventData data, Entity? hit)
     {
-        var chain = new List<Entity>();
+        // The pointer rests over the same elements most frames: then there is nothing to tell or copy.
+        var chain = _hoverChain;
+        chain.Clear();
         for (var e = hit; e is not null; e = e.Parent)
         {
             chain.Add(e);
         }
+
+        if (CollectionsMarshal.AsSpan(chain).SequenceEqual(CollectionsMarshal.AsSpan(data.Hovered)))
+        {
+            return;
+        }
+
+        chain = [.. chain];
 
         var previous = data.Hovered.ToArray();
         data.Hovered.Clear();
@@ -205,7 +216,7 @@ public sealed partial class UiSystem
     {
         for (var e = start; e is not null; e = e.Parent)
         {
-            foreach (var component in e.Components)
+            foreach (var component in e.ComponentList)
             {
                 if (component is T && component.IsActiveAndEnabled)
                 {

@@ -25,7 +25,15 @@ public sealed partial class UiSystem : IAppSystem
     public ITextMeasurer TextMeasurer
     {
         get => _textMeasurer;
-        set => _textMeasurer = value ?? new ApproximateTextMeasurer();
+        set
+        {
+            value ??= new ApproximateTextMeasurer();
+            if (value != _textMeasurer)
+            {
+                _textMeasurer = value;
+                MarkAllCanvasesDirty();
+            }
+        }
     }
 
     /// <summary>
@@ -50,25 +58,14 @@ public sealed partial class UiSystem : IAppSystem
     public bool KeyboardTaken { get; private set; }
 
     /// <summary>The root canvases that are on, in draw order (lowest sort order first).</summary>
-    public IReadOnlyList<Canvas> Canvases =>
-        [.. _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).OrderBy(c => c.SortOrder).ThenBy(c => c.Entity.Sequence)];
-
-    /// <summary>Lays out every canvas now (vertical layouts, fitters), as the frame does before routing and drawing.</summary>
-    public void ForceUpdateCanvases()
-    {
-        foreach (var canvas in Canvases)
-        {
-            LayoutPass.Run(canvas.Entity);
-            LayoutPass.SyncTransforms(canvas.Entity);
-        }
-    }
+    public IReadOnlyList<Canvas> Canvases => [.. RootCanvases([])];
 
     /// <summary>Makes <paramref name="selectable"/> the selected control (null: none).</summary>
     public void SetSelected(Selectable? selectable) => Selected = selectable;
 
     public void PollInput()
     {
-        ForceUpdateCanvases();
+        UpdateLayout();
         RoutePointers(_app.Input);
         KeyboardTaken = false;
         if (FocusedField is { } field)
@@ -118,6 +115,31 @@ public sealed partial class UiSystem : IAppSystem
         _app.Input.TryGetPointer(pointerId, out var pointer) && IsScreenPointOverUi(pointer.Position);
 
     public bool IsScreenPointOverUi(Vector2 screenPoint) => RaycastGraphic(screenPoint) is not null;
+
+    /// <summary>Fills <paramref name="into"/> with the root canvases that are on, in draw order (each walk of the frame reuses a list of its own).</summary>
+    private List<Canvas> RootCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+
+            // Sort order first, then the canvas created earlier.
+            var at = into.Count;
+            while (at > 0 && (into[at - 1].SortOrder > canvas.SortOrder
+                || (into[at - 1].SortOrder == canvas.SortOrder && into[at - 1].Entity.Sequence > canvas.Entity.Sequence)))
+            {
+                at--;
+            }
+
+            into.Insert(at, canvas);
+        }
+
+        return into;
+    }
 
     internal void Register(Canvas canvas)
     {

@@ -9,7 +9,8 @@ namespace Kavsak.Engine.UI;
 /// </summary>
 internal static class UiTree
 {
-    public static void Walk(Entity entity, UiNodeState inherited, Action<Entity, UiNodeState> visit)
+    public static void Walk<TVisitor>(Entity entity, UiNodeState inherited, ref TVisitor visitor)
+        where TVisitor : struct, IUiTreeVisitor
     {
         if (!entity.ActiveSelf || entity.Destroyed)
         {
@@ -17,7 +18,7 @@ internal static class UiTree
         }
 
         var state = inherited.WithGroups(entity);
-        visit(entity, state);
+        visitor.Visit(entity, state);
 
         var childState = state;
         var mask = entity.GetComponent<RectMask>();
@@ -33,7 +34,7 @@ internal static class UiTree
         var children = entity.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].Entity, childState, visit);
+            Walk(children[i].Entity, childState, ref visitor);
         }
     }
 }

@@ -13,20 +13,61 @@ namespace Kavsak.Engine.UI;
 /// </summary>
 public sealed class VerticalLayout : UiBehaviour, ILayoutElement
 {
-    public Padding Padding { get; set; }
+    private static readonly Vector2 s_upperLeft = new(0f, 1f);
 
-    public float Spacing { get; set; }
+    // Reused by every pass; a pass never re-enters the same layout.
+    private readonly List<RectTransform> _children = [];
+    private readonly List<float> _heights = [];
+    private Padding _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _controlChildWidth = true;
+    private bool _controlChildHeight = true;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight;
+
+    public Padding Padding
+    {
+        get => _padding;
+        set => SetLayoutValue(ref _padding, value);
+    }
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLayoutValue(ref _spacing, value);
+    }
 
     /// <summary>Where the stack sits when it is smaller than the inner rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutValue(ref _childAlignment, value);
+    }
 
-    public bool ControlChildWidth { get; set; } = true;
+    public bool ControlChildWidth
+    {
+        get => _controlChildWidth;
+        set => SetLayoutValue(ref _controlChildWidth, value);
+    }
 
-    public bool ControlChildHeight { get; set; } = true;
+    public bool ControlChildHeight
+    {
+        get => _controlChildHeight;
+        set => SetLayoutValue(ref _controlChildHeight, value);
+    }
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => SetLayoutValue(ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => SetLayoutValue(ref _childForceExpandHeight, value);
+    }
 
     public float PreferredWidth
     {
@@ -35,7 +76,7 @@ public sealed class VerticalLayout : UiBehaviour, ILayoutElement
             var widest = 0f;
             foreach (var child in ActiveChildren())
             {
-                widest = Math.Max(widest, PreferredSize(child).X);
+                widest = Math.Max(widest, PreferredWidthOf(child));
             }
 
             return widest + Padding.Horizontal;
@@ -47,7 +88,12 @@ public sealed class VerticalLayout : UiBehaviour, ILayoutElement
         get
         {
             var children = ActiveChildren();
-            var sum = children.Sum(c => ControlChildHeight ? PreferredSize(c).Y : c.Rect.Height);
+            var sum = 0f;
+            foreach (var child in children)
+            {
+                sum += ControlChildHeight ? PreferredHeightOf(child) : child.Rect.Height;
+            }
+
             return sum + (Spacing * Math.Max(0, children.Count - 1)) + Padding.Vertical;
         }
     }
@@ -60,11 +106,11 @@ public sealed class VerticalLayout : UiBehaviour, ILayoutElement
             var size = child.Rect.Size;
             if (ControlChildWidth)
             {
-                size.X = ChildForceExpandWidth ? inner : PreferredSize(child).X;
+                size.X = ChildForceExpandWidth ? inner : PreferredWidthOf(child);
             }
 
-            child.AnchorMin = new Vector2(0f, 1f);
-            child.AnchorMax = new Vector2(0f, 1f);
+            child.AnchorMin = s_upperLeft;
+            child.AnchorMax = s_upperLeft;
             child.SizeDelta = size;
         }
     }
@@ -80,12 +126,22 @@ public sealed class VerticalLayout : UiBehaviour, ILayoutElement
         var rect = RectTransform.Rect;
         var innerWidth = rect.Width - Padding.Horizontal;
         var innerHeight = rect.Height - Padding.Vertical;
-        var heights = children.Select(c => ControlChildHeight ? PreferredSize(c).Y : c.Rect.Height).ToArray();
-        var total = heights.Sum() + (Spacing * (children.Count - 1));
+        var heights = _heights;
+        heights.Clear();
+        var total = 0f;
+        foreach (var child in children)
+        {
+            var height = ControlChildHeight ? PreferredHeightOf(child) : child.Rect.Height;
+            heights.Add(height);
+            total += height;
+        }
+
+        total += Spacing * (children.Count - 1);
+
         if (ControlChildHeight && ChildForceExpandHeight && total < innerHeight)
         {
             var share = (innerHeight - total) / children.Count;
-            for (var i = 0; i < heights.Length; i++)
+            for (var i = 0; i < heights.Count; i++)
             {
                 heights[i] += share;
             }
@@ -113,39 +169,36 @@ public sealed class VerticalLayout : UiBehaviour, ILayoutElement
                 _ => innerWidth - width,
             });
 
-            child.AnchorMin = new Vector2(0f, 1f);
-            child.AnchorMax = new Vector2(0f, 1f);
+            child.AnchorMin = s_upperLeft;
+            child.AnchorMax = s_upperLeft;
             child.SizeDelta = new Vector2(width, heights[i]);
             child.AnchoredPosition = new Vector2(x + (width * child.Pivot.X), -(y + (heights[i] * (1f - child.Pivot.Y))));
             y += heights[i] + Spacing;
         }
     }
 
+    protected override void OnEnable() => LayoutChanged();
+
+    protected override void OnDisable() => LayoutChanged();
+
     private List<RectTransform> ActiveChildren()
     {
-        var result = new List<RectTransform>();
+        _children.Clear();
         foreach (var child in Transform.ChildList)
         {
             var entity = child.Entity;
             if (entity.ActiveSelf && !entity.Destroyed && entity.GetComponent<RectTransform>() is { } rect)
             {
-                result.Add(rect);
+                _children.Add(rect);
             }
         }
 
-        return result;
+        return _children;
     }
 
-    private static Vector2 PreferredSize(RectTransform child)
-    {
-        foreach (var component in child.Entity.Components)
-        {
-            if (component is ILayoutElement element && component.IsActiveAndEnabled)
-            {
-                return new Vector2(element.PreferredWidth, element.PreferredHeight);
-            }
-        }
+    private static float PreferredWidthOf(RectTransform child) =>
+        LayoutPass.ElementOn(child.Entity) is { } element ? element.PreferredWidth : child.Rect.Width;
 
-        return child.Rect.Size;
-    }
+    private static float PreferredHeightOf(RectTransform child) =>
+        LayoutPass.ElementOn(child.Entity) is { } element ? element.PreferredHeight : child.Rect.Height;
 }

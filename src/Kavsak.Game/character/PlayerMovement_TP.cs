@@ -221,34 +221,26 @@ public sealed partial class PlayerMovement_TP : NetBehaviour, IStreamObserved
         }
     }
 
-    /// <summary>Models by the sitting flag; on the owner's copy the capsule is on only when neither sitting nor seated in a vehicle.</summary>
+    /// <summary>
+    /// Models by the sitting flag; on the owner's copy the capsule is on only when neither sitting nor seated
+    /// in a vehicle. A remote copy shows its model and solid capsule only once streamed and while its owner
+    /// is not in a vehicle. Each model is set once to where it ends up: a remote copy riding along is read
+    /// every update, and switching its model on and off again each time would run the model's enable and
+    /// disable steps for nothing.
+    /// </summary>
     private void ApplySitVisual()
     {
-        standingCharacter?.SetActive(!isSitting);
-        sittingCharacter?.SetActive(isSitting);
+        var remote = IsRemoteCopy;
+        var shown = !remote || (_streamed && !isInVehicle);
+        standingCharacter?.SetActive(shown && !isSitting);
+        sittingCharacter?.SetActive(shown && isSitting);
         if (IsOwnedLocally && controller.IsAlive())
         {
             controller.Enabled = !isSitting && !isInVehicle;
         }
-        else if (IsRemoteCopy)
+        else if (remote && controller.IsAlive())
         {
-            ApplyRemoteVisibility();
-        }
-    }
-
-    /// <summary>A remote copy shows its model and solid capsule only once streamed and while its owner is not in a vehicle.</summary>
-    private void ApplyRemoteVisibility()
-    {
-        var afoot = _streamed && !isInVehicle;
-        if (!afoot)
-        {
-            standingCharacter?.SetActive(false);
-            sittingCharacter?.SetActive(false);
-        }
-
-        if (controller.IsAlive())
-        {
-            controller.Enabled = afoot;
+            controller.Enabled = shown;
         }
     }
 

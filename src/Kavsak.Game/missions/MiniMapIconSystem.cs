@@ -26,6 +26,7 @@ public sealed class MiniMapIconSystem : Component
     public Dictionary<Transform, Entity> icons = [];
 
     private readonly List<Transform> _gone = [];
+    private readonly List<NetworkView> _views = [];
 
     private bool CanMakeIcons => !string.IsNullOrEmpty(iconPrefab) && App.Templates.Contains(iconPrefab);
 
@@ -41,7 +42,10 @@ public sealed class MiniMapIconSystem : Component
     {
         if (CanMakeIcons)
         {
-            foreach (var view in App.FindAll<NetworkView>())
+            // Into a list kept from frame to frame: this runs every frame, and a new array each time is garbage.
+            _views.Clear();
+            App.FindAll(_views);
+            foreach (var view in _views)
             {
                 var root = view.Transform.Root;
                 if (!icons.ContainsKey(root) && MakeIcon(view.IsMine) is { } icon)

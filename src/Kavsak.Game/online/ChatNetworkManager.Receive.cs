@@ -16,7 +16,7 @@ public sealed partial class ChatNetworkManager
 
         // An honest client already trims and cuts; a tampered one cannot push a longer line.
         var text = Cut(message ?? string.Empty);
-        messageHistory.Add((sender, text));
+        KeepLast(messageHistory, (sender, text));
         s_messageReceived.Get(App)?.Invoke(sender, text);
     }
 
@@ -31,7 +31,7 @@ public sealed partial class ChatNetworkManager
         }
 
         var line = FormatSystemLine(message, color);
-        systemHistory.Add(line);
+        KeepLast(systemHistory, line);
         Keep(new ChatLine(message, color, info.Sender?.ActorNumber ?? 0, IsSystem: true));
         App.Log.Info($"Sohbet (sistem, {color}): {Cut(message)}");
         s_systemMessageReceived.Get(App)?.Invoke(line);

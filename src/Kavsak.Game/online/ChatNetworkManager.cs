@@ -20,7 +20,10 @@ public sealed partial class ChatNetworkManager : NetBehaviour
     /// <summary>Longest line sent or accepted, in UTF-16 units.</summary>
     public const int maxLength = 100;
 
-    /// <summary>System lines kept in <see cref="Lines"/>; older ones are dropped first.</summary>
+    /// <summary>
+    /// Lines kept in each history, in <see cref="Lines"/> and in the chat panel; older ones are dropped
+    /// first, so a flood of lines cannot grow a player's memory.
+    /// </summary>
     public const int MaxLines = 100;
 
     /// <summary>The colour of a player line's name prefix.</summary>
@@ -30,10 +33,10 @@ public sealed partial class ChatNetworkManager : NetBehaviour
     private static readonly RunStatic<Action<string, string>?> s_messageReceived = new(null);
     private static readonly RunStatic<Action<string>?> s_systemMessageReceived = new(null);
 
-    /// <summary>Every accepted player line (sender's nickname, text as sent), in arrival order.</summary>
+    /// <summary>The last <see cref="MaxLines"/> accepted player lines (sender's nickname, text as sent), in arrival order.</summary>
     public readonly List<(string sender, string message)> messageHistory = [];
 
-    /// <summary>Every system line with its colour markup applied, in arrival order.</summary>
+    /// <summary>The last <see cref="MaxLines"/> system lines with their colour markup applied, in arrival order.</summary>
     public readonly List<string> systemHistory = [];
 
     /// <summary>Game time of the last player line sent from this client; 0 until then.</summary>
@@ -178,14 +181,20 @@ public sealed partial class ChatNetworkManager : NetBehaviour
         return text[..length];
     }
 
-    private void Keep(ChatLine line)
+    /// <summary>Appends <paramref name="item"/>, dropping the oldest entries past <see cref="MaxLines"/>.</summary>
+    private static void KeepLast<T>(List<T> list, T item)
     {
-        if (_lines.Count >= MaxLines)
+        if (list.Count >= MaxLines)
         {
-            _lines.RemoveAt(0);
+            list.RemoveRange(0, list.Count - MaxLines + 1);
         }
 
-        _lines.Add(line);
+        list.Add(item);
+    }
+
+    private void Keep(ChatLine line)
+    {
+        KeepLast(_lines, line);
         LineReceived?.Invoke(line);
     }
 }

@@ -4,8 +4,8 @@ using Kavsak.Engine.UI;
 namespace Kavsak.Game.Online;
 
 /// <summary>
-/// The chat panel: shows the room's lines in a scroll view, one line object each, and sends what the player
-/// types from the send button or the Enter key. While disabled it misses nothing: when enabled again it
+/// The chat panel: shows the room's last lines in a scroll view, one line object each, and sends what the
+/// player types from the send button or the Enter key. While disabled it misses nothing: when enabled again it
 /// rebuilds from the chat's histories, all player lines first, then all system lines.
 /// </summary>
 public sealed class ChatPanelUI : Component
@@ -21,6 +21,8 @@ public sealed class ChatPanelUI : Component
     public string messagePrefab = string.Empty;
 
     public ScrollView? scrollRect;
+
+    private bool _scrollToEnd;
 
     /// <summary>Sends the field's text as a line and empties the field, which keeps the focus for the next one.</summary>
     public void SendMessageFromUI()
@@ -63,6 +65,22 @@ public sealed class ChatPanelUI : Component
         ChatNetworkManager.RemoveSystemMessageReceived(App, AddSystemMessage);
     }
 
+    /// <summary>After lines arrived: the panel's layout is brought up to date once and scrolled to the bottom.</summary>
+    protected override void LateUpdate()
+    {
+        if (!_scrollToEnd)
+        {
+            return;
+        }
+
+        _scrollToEnd = false;
+        App.Ui.ForceUpdateCanvases();
+        if (scrollRect.IsAlive())
+        {
+            scrollRect.VerticalNormalizedPosition = 0f;
+        }
+    }
+
     protected override void Start()
     {
         sendButton?.OnClick.AddListener(SendMessageFromUI);
@@ -76,6 +94,12 @@ public sealed class ChatPanelUI : Component
 
     private void AddSystemMessage(string line) => CreateMessage(line);
 
+    /// <summary>
+    /// Shows <paramref name="text"/> as the last line. Past <see cref="ChatNetworkManager.MaxLines"/> lines
+    /// the oldest line object takes the new text and moves to the end, so a flood of lines neither piles up
+    /// objects nor makes new ones. The lines that arrived in a frame are laid out and scrolled into view
+    /// together in its late step (<see cref="LateUpdate"/>), before anything is drawn.
+    /// </summary>
     private void CreateMessage(string text)
     {
         if (string.IsNullOrEmpty(messagePrefab) || !messageParent.IsAlive())
@@ -83,10 +107,18 @@ public sealed class ChatPanelUI : Component
             return;
         }
 
-        var line = App.Instantiate(messagePrefab, messageParent.Position, messageParent.Rotation, messageParent);
-        if (line is null)
+        var line = OldestLineToReuse();
+        if (line is not null)
         {
-            return;
+            line.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            line = App.Instantiate(messagePrefab, messageParent.Position, messageParent.Rotation, messageParent);
+            if (line is null)
+            {
+                return;
+            }
         }
 
         if (line.GetComponentInChildren<Text>(includeInactive: true) is { } label)
@@ -94,11 +126,25 @@ public sealed class ChatPanelUI : Component
             label.Content = text;
         }
 
-        App.Ui.ForceUpdateCanvases();
-        if (scrollRect.IsAlive())
+        _scrollToEnd = true;
+    }
+
+    /// <summary>The first live line when the panel already shows the most it keeps; null while there is room.</summary>
+    private Entity? OldestLineToReuse()
+    {
+        Entity? oldest = null;
+        var live = 0;
+        for (var i = 0; i < messageParent!.ChildCount; i++)
         {
-            scrollRect.VerticalNormalizedPosition = 0f;
+            var child = messageParent.GetChild(i).Entity;
+            if (child.IsAlive())
+            {
+                oldest ??= child;
+                live++;
+            }
         }
+
+        return live >= ChatNetworkManager.MaxLines ? oldest : null;
     }
 
     private void ClearMessages()

@@ -45,18 +45,20 @@ public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
             return;
         }
 
+        // By index: this runs for every update of every vehicle, and a foreach over the list would allocate.
+        var wheels = car.Wheels;
         if (stream.IsWriting && view.IsMine)
         {
-            foreach (var wheel in car.Wheels)
+            for (var i = 0; i < wheels.Count; i++)
             {
-                SerializeWheel(stream, wheel.Collider);
+                SerializeWheel(stream, wheels[i].Collider);
             }
         }
         else if (stream.IsReading && !view.IsMine)
         {
-            foreach (var wheel in car.Wheels)
+            for (var i = 0; i < wheels.Count; i++)
             {
-                DeserializeWheel(stream, wheel.Collider);
+                DeserializeWheel(stream, wheels[i].Collider);
             }
         }
     }

@@ -10,8 +10,12 @@ namespace Kavsak.Net.Protocol.Codec;
 public sealed class WireReader
 {
     private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private readonly byte[] _data;
-    private readonly int _end;
+
+    // Flags come in every stream update: the two boxes are shared rather than made per value.
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private byte[] _data = [];
+    private int _end;
     private int _position;
 
     public WireReader(byte[] data, NetLimits limits)
@@ -20,6 +24,15 @@ public sealed class WireReader
     }
 
     public WireReader(byte[] data, int offset, int count, NetLimits limits)
+    {
+        Limits = limits;
+        Start(data, offset, count, limits);
+    }
+
+    public NetLimits Limits { get; private set; }
+
+    /// <summary>Makes the reader read another message, as a new one would (the decoder keeps one reader per thread).</summary>
+    internal void Start(byte[] data, int offset, int count, NetLimits limits)
     {
         _data = data;
         _position = offset;
@@ -30,8 +43,6 @@ public sealed class WireReader
             throw new WireFormatException($"{count} baytlık mesaj {limits.MaxMessageBytes} bayt sınırını aşıyor.");
         }
     }
-
-    public NetLimits Limits { get; }
 
     public bool AtEnd => _position >= _end;
 
@@ -127,7 +138,7 @@ public sealed class WireReader
         return tag switch
         {
             ValueTag.Null => null,
-            ValueTag.Bool => ReadBool(),
+            ValueTag.Bool => ReadBool() ? s_true : s_false,
             ValueTag.Byte => ReadByte(),
             ValueTag.Short => ReadShort(),
             ValueTag.Int => ReadInt(),

@@ -108,9 +108,10 @@ public sealed class WireWriter
         CheckCount(values.Count);
         WriteCount(values.Count);
         EnterContainer();
-        foreach (var v in values)
+        // By index: every stream update comes here, and a foreach over the list would allocate.
+        for (var i = 0; i < values.Count; i++)
         {
-            WriteValue(v);
+            WriteValue(values[i]);
         }
 
         _depth--;

@@ -8,6 +8,10 @@ namespace Kavsak.Net.Protocol.Messages;
 /// </summary>
 public static partial class MessageCodec
 {
+    // One reader per thread, started afresh for each datagram: decoding allocates no reader of its own.
+    [ThreadStatic]
+    private static WireReader? t_reader;
+
     /// <summary>The datagram of <paramref name="message"/>; over <paramref name="limits"/> it is refused with a <see cref="WireFormatException"/>.</summary>
     public static byte[] Encode(IMessage message, NetLimits? limits = null)
     {
@@ -44,7 +48,8 @@ public static partial class MessageCodec
     {
         try
         {
-            var r = new WireReader(data, limits);
+            var r = t_reader ??= new WireReader([], limits);
+            r.Start(data, 0, data.Length, limits);
             var kind = (MessageKind)r.ReadByte();
             message = read(kind, r);
             r.ExpectEnd();

@@ -1,12 +1,19 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Kavsak.Net.RemoteCalls;
 
-/// <summary>A method marked <see cref="NetRpcAttribute"/>, with what it takes; found by reflection once per component type.</summary>
+/// <summary>
+/// A method marked <see cref="NetRpcAttribute"/>, with what it takes; found by reflection once per
+/// component type, and bound on its first call to a compiled invoker that calls it directly with the
+/// call's arguments (no reflection and no argument array per call).
+/// </summary>
 internal sealed class RpcMethod
 {
     private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, RpcMethod>> s_byType = new();
+
+    private Action<object, object?[], RpcInfo>? _invoker;
 
     private RpcMethod(MethodInfo method)
     {
@@ -48,7 +55,8 @@ internal sealed class RpcMethod
         return true;
     }
 
-    public object?[] Arguments(object?[] args, RpcInfo info) => TakesInfo ? [.. args, info] : args;
+    /// <summary>Runs the method on <paramref name="component"/> with arguments it <see cref="Accepts"/>; what it throws comes out as is.</summary>
+    public void Invoke(object component, object?[] args, RpcInfo info) => (_invoker ??= Bind())(component, args, info);
 
     private static IReadOnlyDictionary<string, RpcMethod> Scan(Type type)
     {
@@ -67,5 +75,26 @@ internal sealed class RpcMethod
         }
 
         return found;
+    }
+
+    /// <summary>(component, args, info) => ((Declaring)component).Method((P0)args[0], ..., info).</summary>
+    private Action<object, object?[], RpcInfo> Bind()
+    {
+        var component = Expression.Parameter(typeof(object), "component");
+        var args = Expression.Parameter(typeof(object?[]), "args");
+        var info = Expression.Parameter(typeof(RpcInfo), "info");
+        var arguments = new List<Expression>();
+        for (var i = 0; i < Parameters.Length; i++)
+        {
+            arguments.Add(Expression.Convert(Expression.ArrayIndex(args, Expression.Constant(i)), Parameters[i].ParameterType));
+        }
+
+        if (TakesInfo)
+        {
+            arguments.Add(info);
+        }
+
+        var call = Expression.Call(Expression.Convert(component, Method.DeclaringType!), Method, arguments);
+        return Expression.Lambda<Action<object, object?[], RpcInfo>>(call, component, args, info).Compile();
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
@@ -11,6 +10,8 @@ namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
+    private readonly Stack<List<Component>> _rpcTargets = new();
+
     /// <summary>
     /// Sends a remote procedure call on <paramref name="view"/>. To all: the handler runs here at once,
     /// inside this call, then on the others. Outside a room nothing happens: a component that wants its
@@ -59,28 +60,39 @@ public sealed partial class NetworkSession
     {
         var info = new RpcInfo(sender, view);
         var found = false;
-        foreach (var component in view.Entity.GetComponentsInChildren<Component>(includeInactive: true))
+        // A handler may send an RPC to all, which runs here again: each depth takes a list of its own.
+        var components = _rpcTargets.Count > 0 ? _rpcTargets.Pop() : [];
+        try
         {
-            if (RpcMethod.Find(component.GetType(), methodName) is not { } method)
+            view.Entity.GetComponentsInChildren(components, includeInactive: true);
+            foreach (var component in components)
             {
-                continue;
-            }
+                if (RpcMethod.Find(component.GetType(), methodName) is not { } method)
+                {
+                    continue;
+                }
 
-            found = true;
-            if (!method.Accepts(args))
-            {
-                App.Log.Warning($"RPC '{methodName}' ({component}) uymayan argümanlarla geldi, yok sayıldı.");
-                continue;
-            }
+                found = true;
+                if (!method.Accepts(args))
+                {
+                    App.Log.Warning($"RPC '{methodName}' ({component}) uymayan argümanlarla geldi, yok sayıldı.");
+                    continue;
+                }
 
-            try
-            {
-                method.Method.Invoke(component, method.Arguments(args, info));
+                try
+                {
+                    method.Invoke(component, args, info);
+                }
+                catch (Exception e)
+                {
+                    App.Log.Exception(e, $"{component}.{methodName}");
+                }
             }
-            catch (TargetInvocationException e)
-            {
-                App.Log.Exception(e.InnerException ?? e, $"{component}.{methodName}");
-            }
+        }
+        finally
+        {
+            components.Clear();
+            _rpcTargets.Push(components);
         }
 
         if (!found)

@@ -3,11 +3,18 @@ using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.Streams;
+using Kavsak.Net.Views;
 
 namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
+    // One stream each way, the views of a send tick and an array of values per update length are kept
+    // from tick to tick, so streaming allocates nothing of its own.
+    private readonly NetStream _writeStream = new(isWriting: true);
+    private readonly NetStream _readStream = new(isWriting: false);
+    private readonly List<NetworkView> _streamViews = [];
+    private readonly Dictionary<int, object?[]> _streamValues = [];
     private float _sinceLastStreamWrite;
 
     /// <summary>At the send rate, the owner's copy of every observed view writes one update (unreliable, numbered).</summary>
@@ -21,32 +28,52 @@ public sealed partial class NetworkSession
         }
 
         _sinceLastStreamWrite %= interval;
-        foreach (var view in _views.Values.ToArray())
-        {
-            if (!view.IsActiveAndEnabled || view.ObservedComponents.Count == 0 || !view.IsMine)
-            {
-                continue;
-            }
 
-            var stream = new NetStream(isWriting: true);
-            var info = new StreamInfo(LocalPlayer, view);
-            foreach (var observed in view.ObservedComponents)
+        // A copy: a component's writing may create or destroy views.
+        _streamViews.AddRange(_views.Values);
+        try
+        {
+            foreach (var view in _streamViews)
             {
-                if (observed is not Component component || component.IsAlive())
+                if (view.IsActiveAndEnabled && view.ObservedComponents.Count > 0 && view.IsMine)
                 {
-                    Guard(() => observed.OnSerializeView(stream, info), $"{observed}.OnSerializeView");
+                    WriteStream(view);
                 }
             }
-
-            if (stream.Count > 0)
-            {
-                view.SendSequence++;
-                Send(new StreamUpdate(view.ViewId, view.SendSequence, [.. stream.Values]), NetChannel.Unreliable, $"{view} akışı");
-            }
+        }
+        finally
+        {
+            _streamViews.Clear();
         }
     }
 
-    /// <summary>Only the latest update counts: one older than the last read from that sender is dropped.</summary>
+    private void WriteStream(NetworkView view)
+    {
+        _writeStream.BeginWrite();
+        Serialize(view, _writeStream, new StreamInfo(LocalPlayer, view));
+        var written = _writeStream.Written;
+        if (written.Count == 0)
+        {
+            return;
+        }
+
+        if (!_streamValues.TryGetValue(written.Count, out var values))
+        {
+            values = new object?[written.Count];
+            _streamValues[written.Count] = values;
+        }
+
+        written.CopyTo(values);
+        _writeStream.BeginWrite();
+        view.SendSequence++;
+        if (!TrySend(new StreamUpdate(view.ViewId, view.SendSequence, values), NetChannel.Unreliable, out var refusal) && refusal is not null)
+        {
+            App.Log.Error($"{view} akışı gönderilemedi: {refusal}");
+        }
+
+        Array.Clear(values);
+    }
+
     /// <summary>A server send tick's updates, read one by one as if each had come alone.</summary>
     private void OnStreams(StreamBatch batch)
     {
@@ -56,6 +83,7 @@ public sealed partial class NetworkSession
         }
     }
 
+    /// <summary>Only the latest update counts: one older than the last read from that sender is dropped.</summary>
     private void OnStream(StreamRelayed m)
     {
         if (GetView(m.ViewId) is not { } view || view.IsMine || m.Sender != view.ControllerActorNr)
@@ -69,13 +97,30 @@ public sealed partial class NetworkSession
         }
 
         view.LastReceivedSequence[m.Sender] = m.Sequence;
-        var info = new StreamInfo(CurrentRoom?.GetPlayer(m.Sender), view);
-        var stream = new NetStream(isWriting: false, m.Values);
-        foreach (var observed in view.ObservedComponents)
+        _readStream.BeginRead(m.Values);
+        Serialize(view, _readStream, new StreamInfo(CurrentRoom?.GetPlayer(m.Sender), view));
+        _readStream.BeginRead([]);
+    }
+
+    /// <summary>Hands the stream to each live observed component of the view in turn; a component that fails is logged and the next goes on.</summary>
+    private void Serialize(NetworkView view, NetStream stream, StreamInfo info)
+    {
+        var observedComponents = view.ObservedComponents;
+        for (var i = 0; i < observedComponents.Count; i++)
         {
-            if (observed is not Component component || component.IsAlive())
+            var observed = observedComponents[i];
+            if (observed is Component component && !component.IsAlive())
             {
-                Guard(() => observed.OnSerializeView(stream, info), $"{observed}.OnSerializeView");
+                continue;
+            }
+
+            try
+            {
+                observed.OnSerializeView(stream, info);
+            }
+            catch (Exception e)
+            {
+                App.Log.Exception(e, $"{observed}.OnSerializeView");
             }
         }
     }

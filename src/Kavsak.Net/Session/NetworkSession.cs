@@ -15,12 +15,15 @@ namespace Kavsak.Net.Session;
 public sealed partial class NetworkSession : IAppSystem, IClientTransportListener
 {
     // What arrived, in order: messages and connection changes, handled during the dispatch only.
-    private readonly Queue<Action> _inbox = new();
+    private readonly Queue<Inbound> _inbox = new();
 
     // Failures of a call that must be reported later, never inside the call (next dispatch).
     private readonly Queue<Action> _deferred = new();
     private readonly List<IClientTransport> _retired = [];
     private IClientTransport? _transport;
+
+    // Encodes every message sent; dropped after a refusal (a writer that threw is not reused).
+    private WireWriter? _writer;
 
     // The nickname the hello carried: one set after it, before the welcome, goes once the welcome is in.
     private string _nickNameInHello = string.Empty;
@@ -113,10 +116,24 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             failure();
         }
 
-        Guard(() => _transport?.Poll(), "ağ okuma");
+        Guard(this, static s => s._transport?.Poll(), "ağ okuma");
         while (!_pausedForLoad && _inbox.TryDequeue(out var item))
         {
-            Guard(item, "ağ mesajı");
+            try
+            {
+                if (item.Message is { } message)
+                {
+                    Handle(message);
+                }
+                else
+                {
+                    item.Change!();
+                }
+            }
+            catch (Exception e)
+            {
+                App.Log.Exception(e, "ağ mesajı");
+            }
         }
     }
 
@@ -127,21 +144,21 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             WriteStreams();
         }
 
-        Guard(() => _transport?.Flush(), "ağ gönderme");
+        Guard(this, static s => s._transport?.Flush(), "ağ gönderme");
     }
 
     void IClientTransportListener.OnConnected() =>
-        _inbox.Enqueue(() =>
+        _inbox.Enqueue(new Inbound(null, () =>
         {
             _nickNameInHello = NickName;
             Send(new Hello(GameVersion, NickName));
-        });
+        }));
 
     void IClientTransportListener.OnData(byte[] data, NetChannel channel)
     {
         if (MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error))
         {
-            _inbox.Enqueue(() => Handle(message!));
+            _inbox.Enqueue(new Inbound(message, null));
         }
         else
         {
@@ -150,7 +167,7 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     }
 
     void IClientTransportListener.OnDisconnected(TransportCloseReason reason) =>
-        _inbox.Enqueue(() => OnConnectionLost(reason));
+        _inbox.Enqueue(new Inbound(null, () => OnConnectionLost(reason)));
 
     /// <summary>The one place the state changes; a jump the protocol does not allow is logged and refused.</summary>
     private bool MoveTo(ClientState next)
@@ -186,25 +203,50 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     /// </summary>
     private bool Send(IClientMessage message, NetChannel channel = NetChannel.ReliableOrdered, string? what = null)
     {
+        if (TrySend(message, channel, out var refusal))
+        {
+            return true;
+        }
+
+        if (refusal is not null)
+        {
+            App.Log.Error($"{what ?? message.Kind.ToString()} gönderilemedi: {refusal}");
+        }
+
+        return false;
+    }
+
+    /// <summary>Sends one message; false with the reason when the wire or the connection cannot carry it, false without one when there is no connection.</summary>
+    private bool TrySend(IClientMessage message, NetChannel channel, out string? refusal)
+    {
+        refusal = null;
         if (_transport is null)
         {
             return false;
         }
 
+        if (_writer is null || _writer.Limits != Settings.Limits)
+        {
+            _writer = new WireWriter(Settings.Limits);
+        }
+
         byte[] data;
         try
         {
-            data = MessageCodec.Encode(message, Settings.Limits);
+            MessageCodec.Encode(message, _writer);
+            data = _writer.ToArray();
+            _writer.Reset();
         }
         catch (WireFormatException e)
         {
-            App.Log.Error($"{what ?? message.Kind.ToString()} gönderilemedi: {e.Message}");
+            _writer = null;
+            refusal = e.Message;
             return false;
         }
 
         if (!_transport.Send(data, channel))
         {
-            App.Log.Error($"{what ?? message.Kind.ToString()} gönderilemedi: bağlantı taşıyamadı ({data.Length} bayt).");
+            refusal = $"bağlantı taşıyamadı ({data.Length} bayt).";
             return false;
         }
 
@@ -223,6 +265,19 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         }
     }
 
+    /// <summary>As <see cref="Guard(Action, string)"/>, for a static action: nothing allocated per call.</summary>
+    private void Guard<TState>(TState state, Action<TState> action, string what)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            App.Log.Exception(e, what);
+        }
+    }
+
     private void Shutdown()
     {
         _transport?.Disconnect();
@@ -232,4 +287,7 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         _embedded?.Dispose();
         _embedded = null;
     }
+
+    /// <summary>One thing that arrived: a decoded message, or a change of the connection to carry out.</summary>
+    private readonly record struct Inbound(IServerMessage? Message, Action? Change);
 }

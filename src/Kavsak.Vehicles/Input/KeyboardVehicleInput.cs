@@ -33,9 +33,11 @@ public sealed class KeyboardVehicleInput(IKeyState keys) : IVehicleInputSource
 
     private float Held(VehicleControl control)
     {
-        foreach (var key in Bindings[control])
+        // By index: this runs several times a frame, and a foreach over the list would allocate each time.
+        var keys = Bindings[control];
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (Keys.IsHeld(key))
+            if (Keys.IsHeld(keys[i]))
             {
                 return 1f;
             }

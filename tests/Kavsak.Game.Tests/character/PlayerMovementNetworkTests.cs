@@ -85,6 +85,11 @@ public sealed class PlayerMovementNetworkTests
         Assert.Same(holder, copy.Root.Transform.Parent);
         Assert.False(copy.Model.ActiveSelf);
         Assert.False(copy.Capsule.Enabled);
+
+        // While the owner rides, each update leaves the hidden model off: it is not switched on and off again.
+        var switches = copy.Model.AddComponent<EnableCounter>();
+        room.Pump(10);
+        Assert.Equal(0, switches.Enables);
         m.isInVehicle = false;
         m.danceName = null;
         room.Pump(10);
@@ -133,6 +138,13 @@ public sealed class PlayerMovementNetworkTests
                 stream.SendNext(item);
             }
         }
+    }
+
+    private sealed class EnableCounter : Component
+    {
+        public int Enables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
     }
 
     /// <summary>Writes one marker after the character's values; on the copy, records what it reads in that place.</summary>

@@ -1,6 +1,7 @@
 using Kavsak.Engine.Input;
 using Kavsak.Engine.UI;
 using Kavsak.Game.Online;
+using Kavsak.Testing;
 
 namespace Kavsak.Game.Tests.Online;
 
@@ -118,7 +119,57 @@ public sealed class ChatPanelTests
         Assert.False(_panel.Panel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_panel_and_both_histories_keep_the_last_hundred_lines_the_oldest_dropped()
+    {
+        const int sent = ChatNetworkManager.MaxLines + 50;
+        for (var i = 0; i < sent; i++)
+        {
+            // Two lines of each kind a second, as the server lets through; the client's own gap is not what this is about.
+            A.Chat!.lastMessageTime = -ChatNetworkManager.spamDelay;
+            _room.Say(A, $"satır {i}");
+            _room.SystemLine(A, $"duyuru {i}", "green");
+            World.Pump(RoomHarness.FramesPerSecond / 2);
+        }
 
+        var kept = Enumerable.Range(sent - ChatNetworkManager.MaxLines, ChatNetworkManager.MaxLines).ToArray();
+        Assert.Equal(kept.Select(i => ("Ayşe", $"satır {i}")), B.Chat!.GetHistory());
+        Assert.Equal(kept.Select(i => $"<color=green>duyuru {i}</color>"), B.Chat.GetSystemHistory());
+        var lastArrived = kept.TakeLast(ChatNetworkManager.MaxLines / 2).SelectMany(i => new[] { $"Ayşe: satır {i}", $"duyuru {i}" });
+        Assert.Equal(lastArrived, _panel.Shown);
+        Assert.Equal(ChatNetworkManager.MaxLines, _panel.Scroll.Content!.Entity.Transform.ChildCount);
+        Assert.Equal(0f, _panel.Scroll.VerticalNormalizedPosition);
+
+        // Reopened, the panel replays both histories and again keeps the last lines of the replay.
+        B.Current(() => { _panel.Panel.SetActive(false); _panel.Panel.SetActive(true); return 0; });
+        World.Pump(1);
+        Assert.Equal(kept.Select(i => $"duyuru {i}"), _panel.Shown);
+    }
+
+    [Fact]
+    public void A_new_line_is_the_only_text_measured_and_another_canvas_is_not_laid_out()
+    {
+        _room.Say(A, "ilk satır");
+        var other = B.Current(() =>
+        {
+            var column = UiBuilder.CreateRect(UiBuilder.CreateCanvas(B.App, "Öteki").Entity, "Sütun");
+            column.Entity.AddComponent<VerticalLayout>();
+            return UiBuilder.CreateRect(column.Entity, "Satır").Entity.AddComponent<SizeAskCounter>();
+        });
+        var measurer = new RecordingTextMeasurer();
+        var measured = measurer.Measured;
+        B.App.Ui.TextMeasurer = measurer;
+        World.PumpSeconds(1f);
+        measured.Clear();
+        other.Asked = 0;
+
+        _room.Say(A, "yeni gelen");
+
+        Assert.NotEmpty(measured);
+        Assert.All(measured, token => Assert.Contains(token, "Ayşe: yeni gelen", StringComparison.Ordinal));
+        Assert.Equal(0, other.Asked);
+        Assert.Equal(["Ayşe: ilk satır", "Ayşe: yeni gelen"], _panel.Shown);
+    }
 
     private void Type(OnlinePlayer player, ChatPanelFixture panel, string text)
     {

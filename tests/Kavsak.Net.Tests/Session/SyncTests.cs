@@ -5,6 +5,7 @@ using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 using Kavsak.Net.RemoteCalls;
 using Kavsak.Net.Tests.Fixtures;
+using Kavsak.Net.Views;
 using Kavsak.Testing;
 
 namespace Kavsak.Net.Tests.Session;
@@ -77,6 +78,25 @@ public sealed class SyncTests
         Assert.Empty(car.Headlights);
         Assert.False(f.Server.Log.Any(l => l.Contains("düşürüldü", StringComparison.Ordinal)));
         Assert.Contains(other.App.Log.Entries, e => e.Message.Contains("RPC_Yok", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_others_run_also_when_a_handler_calls_again_inside()
+    {
+        var f = new NetFixture();
+        var sender = f.InRoom("Oda", "A");
+        var car = sender.SpawnCar()!;
+        f.Pump();
+        car.AddComponent<FailingLights>();
+        car.AddComponent<Relay>();
+        var wheel = car.Transform.GetChild(0).Entity.AddComponent<LightLog>();
+
+        car.GetComponent<Probe>()!.View!.RPC(nameof(Relay.RPC_Relay), RpcTarget.All);
+
+        Assert.Equal([(true, sender.Actor)], car.GetComponent<Probe>()!.Headlights);
+        Assert.Equal([true], wheel.Seen);
+        Assert.Single(sender.App.Log.Errors, e => e.Message.Contains("bozuk far", StringComparison.Ordinal));
+        Assert.DoesNotContain(sender.App.Log.Entries, e => e.Message.Contains("bulunamadı", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -209,5 +229,26 @@ public sealed class SyncTests
         }
 
         public void Send(IClientMessage message) => _transport.Send(MessageCodec.Encode(message), NetChannel.ReliableOrdered);
+    }
+
+    private sealed class FailingLights : Kavsak.Engine.Core.Component
+    {
+        [NetRpc]
+        public void RPC_Headlight(bool v) => throw new InvalidOperationException($"bozuk far {v}");
+    }
+
+    /// <summary>Answers one call with another to all, which runs here inside the first.</summary>
+    private sealed class Relay : NetBehaviour
+    {
+        [NetRpc]
+        public void RPC_Relay() => View!.RPC("RPC_Headlight", RpcTarget.All, true);
+    }
+
+    private sealed class LightLog : Kavsak.Engine.Core.Component
+    {
+        public List<bool> Seen { get; } = [];
+
+        [NetRpc]
+        public void RPC_Headlight(bool v) => Seen.Add(v);
     }
 }
