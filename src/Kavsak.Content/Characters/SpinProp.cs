@@ -8,7 +8,7 @@ using Kavsak.Net.Views;
 namespace Kavsak.Content.Characters;
 
 /// <summary>
-/// The character's rotary-barrel prop, "SpinProp": a housing held in front of the chest in both hands with
+/// The character's rotary-barrel prop, "SpinProp": a housing held in front of the chest in both hands (the left one drawn to its "LeftGrip") with
 /// "Barrels", six barrels round its own Y axis that points ahead, and the <see cref="HoldButtonRotateAnim"/>
 /// on the standing figure that shows it, spins the barrels and plays "Shoot" while the HUD's "Döndür" is held.
 /// </summary>
@@ -19,7 +19,7 @@ public static class SpinProp
     public const string BarrelsName = "Barrels";
 
     /// <summary>Where the prop sits on the figure, metres from its feet: about where both hands meet in the "Shoot" hold.</summary>
-    private static readonly Vector3 Place = new(0.05f, 1.18f, 0.42f);
+    private static readonly Vector3 Place = new(0.06f, 1.3f, 0.45f);
 
     private const int BarrelCount = 6;
 
@@ -61,6 +61,11 @@ public static class SpinProp
         var barrelRenderer = barrels.AddComponent<MeshRenderer>();
         barrelRenderer.Mesh = builder.Build("SpinPropBarrels");
         barrelRenderer.Materials = [steel];
+
+        // The right hand of the "Shoot" hold rests on the housing; the left one is drawn to a grip on its left side.
+        var grip = prop.CreateChild("LeftGrip");
+        grip.Transform.LocalPosition = new Vector3(-0.1f, -0.05f, 0.02f);
+        CharacterArming.HoldLeftHand(prop, figure, grip.Transform);
 
         return figure.AddComponent(new HoldButtonRotateAnim
         {
