@@ -94,17 +94,7 @@ public sealed class HoldButtonRotateAnim : NetBehaviour, IOnEventCallback, IPoin
     public void OnEvent(EventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (targetQuellanView is null || eventData.Code is not (HOLD_START_EVENT or HOLD_STOP_EVENT))
-        {
-            return;
-        }
-
-        if (eventData.CustomData is not object?[] { Length: > 0 } data || data[0] is not int viewId)
-        {
-            return;
-        }
-
-        if (viewId != targetQuellanView.ViewId || eventData.Sender != targetQuellanView.ControllerActorNr)
+        if (targetQuellanView is null || eventData.Code is not (HOLD_START_EVENT or HOLD_STOP_EVENT) || ViewEvents.For(eventData, targetQuellanView) is null)
         {
             return;
         }
