@@ -44,6 +44,21 @@ public static partial class CityMap
         (4, 4, SquareKind.Monument),
     ];
 
+    /// <summary>
+    /// The blocks of the spawn points along the road at z = -100, in the order they fill: where the block
+    /// starts, how many cars it takes, how far in the first one stands and the gap to the next (metres,
+    /// alternating lanes). The first eight stand either side of the crossing at x = 0 as they always have;
+    /// the rest, closer together, in the two blocks west of them, so the road ahead of the front car stays
+    /// open (the taxi fares wait there).
+    /// </summary>
+    private static readonly (float Start, int Count, float First, float Gap)[] s_spawnBlocks =
+    [
+        (-BlockPitch, 4, 15f, 17f),
+        (0f, 4, 15f, 17f),
+        (-2f * BlockPitch, 6, 11f, 13f),
+        (-3f * BlockPitch, 6, 11f, 13f),
+    ];
+
     public static MapLayout Build(App app)
     {
         ArgumentNullException.ThrowIfNull(app);
@@ -110,20 +125,24 @@ public static partial class CityMap
     public static float Line(int index) => -GridHalf + (index * BlockPitch);
 
     /// <summary>
-    /// Eight places in the two eastbound lanes of the road at z = -100, four in each of the two blocks either
-    /// side of the crossing at x = 0, staggered between lanes 17 m apart (34 m within a lane).
+    /// <see cref="MapLayout.SpawnPointCount"/> places in the two eastbound lanes of the road at z = -100,
+    /// block by block as <see cref="s_spawnBlocks"/> lists them, staggered between the lanes, at least 10 m
+    /// clear of the crossings at either end.
     /// </summary>
     private static IEnumerable<(Vector3, Vector3)> SpawnPoses(List<RoadPath> roads)
     {
         var road = roads[LinesPerAxis + 2];
         var z = road.Points[0].Z;
-        for (var i = 0; i < 8; i++)
+        var i = 0;
+        foreach (var (start, count, first, gap) in s_spawnBlocks)
         {
-            var blockStart = (i < 4 ? -BlockPitch : 0f) + (RoadWidth * 0.5f);
-            var x = blockStart + 15f + (i % 4 * 17f);
-            var lane = 2 + (i % 2);
-            // Eastbound (+X): the right-hand lanes lie on the -Z side of the centre line.
-            yield return (new Vector3(x, 0.25f, z - road.LaneOffset(lane)), Vector3.UnitX);
+            for (var k = 0; k < count; k++, i++)
+            {
+                var x = start + (RoadWidth * 0.5f) + first + (k * gap);
+                var lane = 2 + (i % 2);
+                // Eastbound (+X): the right-hand lanes lie on the -Z side of the centre line.
+                yield return (new Vector3(x, 0.25f, z - road.LaneOffset(lane)), Vector3.UnitX);
+            }
         }
     }
 

@@ -20,5 +20,8 @@ public sealed record MapLayout(
     DrivingCamera Camera,
     VehicleSceneManager VehicleSceneManager)
 {
+    /// <summary>Spawn points every map has: one for each player of the largest room the garage offers.</summary>
+    public const int SpawnPointCount = 20;
+
     public IReadOnlyList<MapSquare> Squares { get; init; } = [];
 }

@@ -54,9 +54,12 @@ internal static class MapScaffold
         return material;
     }
 
+    /// <summary>A renderer of scenery: static, so the host draws it merged with the rest of the map.</summary>
     public static MeshRenderer Renderer(Entity parent, string name, Mesh mesh, params Material[] materials)
     {
-        var renderer = parent.CreateChild(name).AddComponent<MeshRenderer>();
+        var entity = parent.CreateChild(name);
+        entity.IsStatic = true;
+        var renderer = entity.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Materials = materials;
         return renderer;

@@ -84,14 +84,21 @@ public static partial class VillageMap
         ];
     }
 
-    /// <summary>Eight places on the road through the village, from 40 m past the ring road, alternating lanes 9 m apart, all facing into the village.</summary>
+    /// <summary>
+    /// <see cref="MapLayout.SpawnPointCount"/> places on the road through the village, half from each end:
+    /// from 40 m in from the ring road, alternating lanes 9 m apart, all facing into the village.
+    /// </summary>
     private static IEnumerable<(Vector3, Vector3)> SpawnPoses(RoadPath road)
     {
-        for (var i = 0; i < 8; i++)
+        const int PerEnd = MapLayout.SpawnPointCount / 2;
+        for (var i = 0; i < MapLayout.SpawnPointCount; i++)
         {
-            var (point, forward) = Polyline.At(road.Points, 40f + (i * 9f));
-            var lane = i % 2 == 0 ? 1 : 0;
-            yield return (point + (Polyline.RightOf(forward) * road.LaneOffset(lane)) + new Vector3(0f, 0.25f, 0f), forward);
+            // From the far end the village lies against the road's direction, and so do the lanes.
+            var fromEnd = i >= PerEnd;
+            var along = 40f + (i % PerEnd * 9f);
+            var (point, forward) = Polyline.At(road.Points, fromEnd ? road.Length - along : along);
+            var lane = (i % 2 == 0) != fromEnd ? 1 : 0;
+            yield return (point + (Polyline.RightOf(forward) * road.LaneOffset(lane)) + new Vector3(0f, 0.25f, 0f), fromEnd ? -forward : forward);
         }
     }
 

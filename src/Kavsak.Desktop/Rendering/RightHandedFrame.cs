@@ -25,6 +25,9 @@ internal static class RightHandedFrame
 {
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    // OpenGL's clip depth runs from -w to w; the engine's (and Frustum's) from 0 to w.
+    private static readonly Matrix4x4 s_depthToUnit = new(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0.5f, 0f, 0f, 0f, 0.5f, 1f);
+
     public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     public static Vector3 Direction(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
@@ -34,6 +37,12 @@ internal static class RightHandedFrame
 
     /// <summary>Raylib's view matrix for an engine view matrix: undo the mirror, view as the engine does, mirror into Raylib's camera space.</summary>
     public static Matrix4x4 View(Matrix4x4 engineView) => Matrix4x4.Transpose(s_mirrorZ * engineView * s_mirrorZ);
+
+    /// <summary>
+    /// The engine's view-projection (row vectors, depth 0 to 1, as <see cref="Kavsak.Engine.Rendering.Frustum"/>
+    /// takes it) of a Raylib view-projection: what the engine culls against for a view only the host knows.
+    /// </summary>
+    public static Matrix4x4 EngineViewProjection(Matrix4x4 raylibViewProjection) => s_mirrorZ * Matrix4x4.Transpose(raylibViewProjection) * s_depthToUnit;
 
     /// <summary>Whether an engine matrix mirrors by itself, so its triangles arrive turned over.</summary>
     public static bool Mirrors(Matrix4x4 engineLocalToWorld) => engineLocalToWorld.GetDeterminant() < 0f;

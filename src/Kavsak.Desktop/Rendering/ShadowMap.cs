@@ -40,6 +40,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Raylib world to the sun's clip space (Raylib layout).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>The box the map sees, in the engine's frame: casters outside it leave no mark on the map.</summary>
+    public Frustum Volume { get; private set; }
+
     public uint DepthTextureId => _target.Depth.Id;
 
     public RlMaterial DepthMaterial => _depthMaterial;
@@ -72,6 +75,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         NormalOffset = texel * (FilterRadius + 1);
         DepthBias = texel / (far - near);
         LightViewProjection = Raymath.MatrixMultiply(View, Projection);
+        Volume = Frustum.FromViewProjection(RightHandedFrame.EngineViewProjection(LightViewProjection));
         return true;
     }
 
@@ -136,6 +140,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         _target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferComplete(_target.Id);
+
+        // The lit shader's filter reads past the map's edge; there the edge texels repeat.
+        Rlgl.TextureParameters(_target.Depth.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(_target.Depth.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.DisableFramebuffer();
     }
 

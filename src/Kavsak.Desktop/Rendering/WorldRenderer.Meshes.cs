@@ -1,79 +1,98 @@
-using System.Numerics;
-using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
-using EngineMaterial = Kavsak.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Kavsak.Desktop.Rendering;
 
 internal sealed partial class WorldRenderer
 {
-    private readonly List<(float Distance, GpuMeshPart Part, EngineMaterial Material, Matrix4x4 Model, bool Mirrored, bool Receive, float Reflections)> _transparent = [];
+    private readonly StaticBatch _scenery = new();
+    private readonly DrawList _list;
 
-    private void DrawMeshes(EngineCamera camera, RenderSettings settings)
+    /// <summary>
+    /// The camera's opaque meshes: the static scenery's depth first, then everything lit. With the
+    /// scenery's depth laid down before anything is shaded, each of its pixels is lit once — the one in
+    /// front — instead of once for every wall and street drawn over it; surfaces at equal depth still
+    /// come out in drawing order, as without it.
+    /// </summary>
+    private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
-        var frustum = camera.Frustum;
-        var eye = camera.Transform.Position;
-        _transparent.Clear();
-        foreach (var renderer in settings.Renderers)
+        _list.Build(camera, settings.Renderers);
+        if (_list.StaticCount > 0)
         {
-            if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer))
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            for (var i = 0; i < _list.StaticCount; i++)
             {
-                continue;
+                DrawDepth(_list.Opaque[i]);
             }
 
-            var bounds = renderer.WorldBounds;
-            if (!frustum.Intersects(bounds) || _meshes.Get(mesh, _frame) is not { } gpu)
-            {
-                continue;
-            }
-
-            var localToWorld = renderer.Transform.LocalToWorld;
-            var model = RightHandedFrame.Model(localToWorld);
-            var mirrored = RightHandedFrame.Mirrors(localToWorld);
-            var reflections = settings.ReflectionIntensityAt(bounds.Center);
-            foreach (var part in gpu.Parts)
-            {
-                var material = renderer.MaterialForSubMesh(part.SubMesh);
-                if (material?.Shader == ShaderKind.Transparent)
-                {
-                    _transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), part, material, model, mirrored, renderer.ReceiveShadows, reflections));
-                    continue;
-                }
-
-                DrawPart(part, material, model, mirrored, renderer.ReceiveShadows, reflections);
-            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
         }
 
-        if (_transparent.Count == 0)
+        foreach (var item in _list.Opaque)
+        {
+            DrawLit(item);
+        }
+    }
+
+    /// <summary>The camera's transparent meshes, far to near without writing depth, so what lies behind glass shows through it.</summary>
+    private void DrawTransparent()
+    {
+        if (_list.Transparent.Count == 0)
         {
             return;
         }
 
-        // Far to near, without writing depth, so what lies behind glass shows through it.
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, part, material, model, mirrored, receive, reflections) in _transparent)
+        foreach (var item in _list.Transparent)
         {
-            DrawPart(part, material, model, mirrored, receive, reflections);
+            DrawLit(item);
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPart(GpuMeshPart part, EngineMaterial? material, Matrix4x4 model, bool mirrored, bool receiveShadows, float reflections)
+    private void DrawLit(in DrawItem item)
     {
+        var material = item.Material;
         var baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : _white;
         var emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : _white;
-        _lit.SetMaterial(material, baseMap, emissionMap, receiveShadows, reflections);
-        if (mirrored)
+        _lit.SetMaterial(material, baseMap, emissionMap, item.ReceiveShadows, _app.Rendering.ReflectionIntensityAt(item.Centre));
+        Draw(item, _lit.Material);
+    }
+
+    private void DrawDepth(in DrawItem item) => Draw(item, _shadows.DepthMaterial);
+
+    /// <summary>
+    /// Every piece of the item's sub-mesh on the card. A mirroring placement turns its triangles over, so
+    /// the other side is culled for it — except in the shadow pass, which draws far sides whatever the placement.
+    /// </summary>
+    private void Draw(in DrawItem item, RlMaterial material, bool shadowPass = false)
+    {
+        if (_meshes.Get(item.Mesh, _frame) is not { } gpu)
+        {
+            return;
+        }
+
+        var model = RightHandedFrame.Model(item.LocalToWorld);
+        var flip = !shadowPass && RightHandedFrame.Mirrors(item.LocalToWorld);
+        if (flip)
         {
             Rlgl.SetCullFace(0);
         }
 
-        Raylib.DrawMesh(part.Mesh, _lit.Material, model);
-        if (mirrored)
+        foreach (var part in gpu.Parts)
+        {
+            if (part.SubMesh == item.SubMesh)
+            {
+                Raylib.DrawMesh(part.Mesh, material, model);
+            }
+        }
+
+        if (flip)
         {
             Rlgl.SetCullFace(1);
         }
@@ -81,22 +100,11 @@ internal sealed partial class WorldRenderer
 
     private void DrawShadowCasters()
     {
+        _list.BuildCasters(_shadows.Volume, _app.Rendering.Renderers);
         _shadows.BeginPass();
-        foreach (var renderer in _app.Rendering.Renderers)
+        foreach (var item in _list.Casters)
         {
-            if (!renderer.CastShadows || !renderer.IsAlive() || renderer.Mesh is not { } mesh || _meshes.Get(mesh, _frame) is not { } gpu)
-            {
-                continue;
-            }
-
-            var model = RightHandedFrame.Model(renderer.Transform.LocalToWorld);
-            foreach (var part in gpu.Parts)
-            {
-                if (renderer.MaterialForSubMesh(part.SubMesh)?.Shader != ShaderKind.Transparent)
-                {
-                    Raylib.DrawMesh(part.Mesh, _shadows.DepthMaterial, model);
-                }
-            }
+            Draw(item, _shadows.DepthMaterial, shadowPass: true);
         }
 
         _shadows.EndPass();

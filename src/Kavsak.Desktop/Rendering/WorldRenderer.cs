@@ -36,6 +36,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     {
         _app = app;
         _texts = new WorldTextDrawer(font);
+        _list = new DrawList(_scenery);
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -52,6 +53,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     {
         _frame++;
         var settings = _app.Rendering;
+        _scenery.Refresh(settings.Renderers);
         var cameras = settings.CamerasInDrawOrder();
         if (!cameras.Any(static c => c.TargetTexture is null))
         {
@@ -111,7 +113,13 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
         var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);
         _lit.SetScene(settings, camera.Transform.Position, lamps, _shadows, settings.FogEnabled && camera.Fog);
-        DrawMeshes(camera, settings);
+        DrawOpaque(camera, settings);
+        if (camera.ClearMode == CameraClear.Sky && settings.FogEnabled && camera.Fog)
+        {
+            DrawHorizonHaze(camera, settings);
+        }
+
+        DrawTransparent();
         _billboards.Draw(settings.ParticleEmitters, camera, _textures, _frame);
         _texts.Draw(settings.Texts, camera);
         RaylibView.End();
@@ -128,7 +136,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     }
 
     /// <summary>Raylib's right-handed projection of the camera's view (its camera space is the engine's, mirrored).</summary>
-    private static Matrix4x4 Projection(EngineCamera camera)
+    internal static Matrix4x4 Projection(EngineCamera camera)
     {
         if (!camera.Orthographic)
         {
@@ -146,11 +154,6 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         {
             case CameraClear.Sky:
                 Raylib.ClearBackground(ColourConversion.ToRaylib(settings.SkyColor));
-                if (settings.FogEnabled && camera.Fog)
-                {
-                    DrawHorizonHaze(camera, settings);
-                }
-
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ColourConversion.ToRaylib(camera.BackgroundColor));
@@ -165,7 +168,11 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         }
     }
 
-    /// <summary>The sky fades into the fog colour towards the horizon, so fogged ground meets it without a seam.</summary>
+    /// <summary>
+    /// The sky fades into the fog colour towards the horizon, so fogged ground meets it without a seam.
+    /// Laid on the far plane after the opaque meshes, it fills only the sky they left: the pixels hidden
+    /// behind the world are not painted first and then painted over.
+    /// </summary>
     private static void DrawHorizonHaze(EngineCamera camera, RenderSettings settings)
     {
         var forward = camera.Transform.Forward;
@@ -177,11 +184,41 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 
         var far = camera.Transform.Position + (Vector3.Normalize(level) * camera.FarClipPlane * 0.9f);
         var horizon = camera.WorldToScreenPoint(far);
-        var (width, height) = (camera.PixelWidth, camera.PixelHeight);
+        var height = camera.PixelHeight;
         var horizonFromTop = Math.Clamp(height - (int)horizon.Y, 0, height);
+
+        // Straight in clip space (y up, the top row at 1), at the far plane's depth, which only the cleared sky holds.
+        var horizonY = 1f - (2f * horizonFromTop / height);
+        var sky = ColourConversion.ToRaylib(settings.SkyColor);
         var fog = ColourConversion.ToRaylib(settings.FogColor);
-        Raylib.DrawRectangleGradientV(0, 0, width, horizonFromTop, ColourConversion.ToRaylib(settings.SkyColor), fog);
-        Raylib.DrawRectangle(0, horizonFromTop, width, height - horizonFromTop, fog);
         Rlgl.DrawRenderBatchActive();
+        var (view, projection) = (Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Band(-1f, horizonY, fog, fog);
+        Band(horizonY, 1f, fog, sky);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>A full-width band of the haze from <paramref name="bottom"/> to <paramref name="top"/>, corners anticlockwise.</summary>
+    private static void Band(float bottom, float top, Raylib_cs.Color bottomColour, Raylib_cs.Color topColour)
+    {
+        if (top <= bottom)
+        {
+            return;
+        }
+
+        Rlgl.Color4ub(bottomColour.R, bottomColour.G, bottomColour.B, bottomColour.A);
+        Rlgl.Vertex3f(-1f, bottom, 1f);
+        Rlgl.Vertex3f(1f, bottom, 1f);
+        Rlgl.Color4ub(topColour.R, topColour.G, topColour.B, topColour.A);
+        Rlgl.Vertex3f(1f, top, 1f);
+        Rlgl.Vertex3f(-1f, top, 1f);
     }
 }

@@ -48,6 +48,14 @@ public sealed partial class Entity
 
     public Transform Transform { get; }
 
+    /// <summary>
+    /// Promises that the object stays where its scene put it (scenery): the host may then draw its meshes
+    /// merged with those of other static objects. Nothing else treats it differently — its colliders,
+    /// components and life cycle are those of any object. A static object that moves all the same is
+    /// drawn where it now is, at the cost of merging the static meshes again.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The scene the entity's root belongs to.</summary>
     public Scene Scene { get; internal set; }
 

@@ -51,6 +51,38 @@ public sealed class RightHandedFrameTests
         Assert.True(ScreenArea(view, [new(0f, 0f, 5f), new(1f, 0f, 5f), new(0f, 1f, 5f)]) < 0f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_raylib_view_projection_taken_back_to_the_engine_culls_as_the_cameras_own_view_does(bool orthographic)
+    {
+        var camera = MakeCamera(new Vector3(4f, 2f, -3f), new Vector3(15f, 60f, 0f));
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 80f;
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 12f;
+        var raylib = Raylib_cs.Raymath.MatrixMultiply(RightHandedFrame.View(camera.ViewMatrix), WorldRenderer.Projection(camera));
+
+        var converted = Frustum.FromViewProjection(RightHandedFrame.EngineViewProjection(raylib));
+
+        var own = camera.Frustum;
+        var checkedInside = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            // Points ahead, behind, aside and past the far plane; those within a few centimetres of a plane are left out.
+            var p = camera.Transform.Position + new Vector3(((i * 37) % 200) - 100f, ((i * 11) % 60) - 30f, ((i * 53) % 200) - 100f);
+            if (own.Planes.ToArray().Any(plane => MathF.Abs(Plane.DotCoordinate(plane, p)) < 0.05f))
+            {
+                continue;
+            }
+
+            Assert.Equal(own.Contains(p), converted.Contains(p));
+            checkedInside += own.Contains(p) ? 1 : 0;
+        }
+
+        Assert.True(checkedInside > 50, $"only {checkedInside} points fell inside the view");
+    }
+
     [Fact]
     public void Only_a_negative_scale_counts_as_a_mirroring_model()
     {

@@ -1,5 +1,8 @@
 #version 330
 
+// Four shadow-map texels in one fetch where the driver has it; one at a time where it does not.
+#extension GL_ARB_texture_gather : enable
+
 #define MAX_LIGHTS 32
 #define LIGHT_POINT 0
 #define LIGHT_SPOT 1
@@ -49,11 +52,28 @@ uniform float shadowDepthBias;     // in the shadow map's depth units
 
 out vec4 finalColor;
 
-// 1 where the surface is nearer the sun than the texel's caster, 0 where the caster hides the sun.
+// The depth test on the 2 x 2 texels from corner texel c: 1 where the surface is nearer the sun than
+// the texel's caster, 0 where the caster hides the sun; in the order c, c + (1, 0), c + (0, 1), c + (1, 1).
+// Past the edge of the map the edge texels repeat.
+#ifdef GL_ARB_texture_gather
+vec4 litAround(vec2 c, vec2 size, float depth)
+{
+    // Gathered at the point between the four texel centres: w is c, z c + (1, 0), x c + (0, 1), y c + (1, 1).
+    return step(vec4(depth), textureGather(shadowMap, (c + 1.0) / size)).wzxy;
+}
+#else
 float litBy(ivec2 texel, ivec2 last, float depth)
 {
     return depth > texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r ? 0.0 : 1.0;
 }
+
+vec4 litAround(vec2 c, vec2 size, float depth)
+{
+    ivec2 t = ivec2(c);
+    ivec2 last = ivec2(size) - 1;
+    return vec4(litBy(t, last, depth), litBy(t + ivec2(1, 0), last, depth), litBy(t + ivec2(0, 1), last, depth), litBy(t + ivec2(1, 1), last, depth));
+}
+#endif
 
 // The part of the sunlight that reaches the surface: the depth test averaged over a square of
 // 2 x shadowRadius + 1 texels, slid by the sub-texel position, so the edge fades over the square
@@ -76,22 +96,21 @@ float sunShadow(vec3 normal)
         return 1.0;
     }
 
-    ivec2 size = textureSize(shadowMap, 0);
-    vec2 coord = p.xy * vec2(size) - 0.5;
+    vec2 size = vec2(textureSize(shadowMap, 0));
+    vec2 coord = p.xy * size - 0.5;
     vec2 cell = floor(coord);
     vec2 f = coord - cell;
-    ivec2 origin = ivec2(cell);
-    ivec2 last = size - 1;
     float depth = p.z - shadowDepthBias;
     int r = shadowRadius;
     float lit = 0.0;
-    for (int y = -r; y <= r + 1; y++)
+    // The square's 2r + 2 texels a side, two by two; only the outermost rows and columns are weighted.
+    for (int y = -r; y <= r; y += 2)
     {
-        float wy = y == -r ? 1.0 - f.y : (y == r + 1 ? f.y : 1.0);
-        for (int x = -r; x <= r + 1; x++)
+        vec2 wy = vec2(y == -r ? 1.0 - f.y : 1.0, y == r ? f.y : 1.0);
+        for (int x = -r; x <= r; x += 2)
         {
-            float wx = x == -r ? 1.0 - f.x : (x == r + 1 ? f.x : 1.0);
-            lit += wx * wy * litBy(origin + ivec2(x, y), last, depth);
+            vec2 wx = vec2(x == -r ? 1.0 - f.x : 1.0, x == r ? f.x : 1.0);
+            lit += dot(litAround(cell + vec2(x, y), size, depth), vec4(wx * wy.x, wx * wy.y));
         }
     }
 

@@ -16,6 +16,9 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 
+// The same depths as the depth program's (depth.vs), which lays the scenery's depth down first.
+invariant gl_Position;
+
 void main()
 {
     vec4 world = matModel * vec4(vertexPosition, 1.0);

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Kavsak.Engine.Core;
+using Kavsak.Engine.Rendering;
+
+namespace Kavsak.Engine.Tests.Rendering;
+
+public sealed class DrawListTests
+{
+    private static readonly Material s_wall = new("Wall");
+    private static readonly Material s_glass = new("Glass", ShaderKind.Transparent);
+
+    /// <summary>A camera at the origin looking along +Z, and beside it a street: static walls ahead and behind, a car, a bus and glass.</summary>
+    private sealed class Street
+    {
+        public Street()
+        {
+            Camera = App.CreateEntity("Camera").AddComponent<Camera>();
+            Camera.FarClipPlane = 200f;
+            WallAhead = Add("WallAhead", new Vector3(20f, 0f, 60f), isStatic: true, s_wall, s_glass);
+            WallBehind = Add("WallBehind", new Vector3(20f, 0f, -60f), isStatic: true, s_wall);
+            Car = Add("Car", new Vector3(2f, 0f, 10f), isStatic: false, s_wall, s_glass);
+            Bus = Add("Bus", new Vector3(-2f, 0f, 30f), isStatic: false, s_wall, s_glass);
+            Hidden = Add("Hidden", new Vector3(0f, 0f, 20f), isStatic: false, s_wall, s_glass);
+            Hidden.Entity.Layer = 7;
+            Camera.CullingMask = ~(1 << 7);
+        }
+
+        public App App { get; } = new();
+
+        public Camera Camera { get; }
+
+        public MeshRenderer WallAhead { get; }
+
+        public MeshRenderer WallBehind { get; }
+
+        public MeshRenderer Car { get; }
+
+        public MeshRenderer Bus { get; }
+
+        public MeshRenderer Hidden { get; }
+
+        private MeshRenderer Add(string name, Vector3 position, bool isStatic, params Material[] materials)
+        {
+            var builder = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(4f, 2f, 2f));
+            builder.UseSubMesh(1).AddBox(new Vector3(0f, 1.5f, 0f), new Vector3(3f, 1f, 1.5f));
+            var entity = App.CreateEntity(name);
+            entity.IsStatic = isStatic;
+            entity.Transform.Position = position;
+            var renderer = entity.AddComponent<MeshRenderer>();
+            renderer.Mesh = builder.Build(name);
+            renderer.Materials = materials;
+            return renderer;
+        }
+    }
+
+    [Fact]
+    public void A_camera_draws_the_scenery_in_view_first_then_the_rest_in_creation_order_and_glass_far_to_near()
+    {
+        var street = new Street();
+        var batch = new StaticBatch(100f);
+        var list = new DrawList(batch);
+
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+
+        var ahead = batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z > 0f);
+        Assert.Equal(1, list.StaticCount);
+        Assert.Same(ahead.Mesh, list.Opaque[0].Mesh);
+        Assert.Equal(Matrix4x4.Identity, list.Opaque[0].LocalToWorld);
+        Assert.Equal([(street.Car.Mesh!, 0), (street.Bus.Mesh!, 0)], list.Opaque.Skip(1).Select(i => (i.Mesh, i.SubMesh)));
+        Assert.Equal([street.WallAhead.Mesh, street.Bus.Mesh, street.Car.Mesh], list.Transparent.Select(i => i.Mesh));
+        Assert.All(list.Transparent, i => Assert.Equal((1, s_glass), (i.SubMesh, i.Material)));
+        Assert.Equal(street.Car.Transform.LocalToWorld, list.Opaque[1].LocalToWorld);
+    }
+
+    [Fact]
+    public void Without_a_batch_every_renderer_in_view_draws_on_its_own()
+    {
+        var street = new Street();
+        var list = new DrawList();
+
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+
+        Assert.Equal(0, list.StaticCount);
+        Assert.Equal([street.WallAhead.Mesh, street.Car.Mesh, street.Bus.Mesh], list.Opaque.Select(i => i.Mesh));
+        Assert.Equal(3, list.Transparent.Count);
+    }
+
+    [Fact]
+    public void A_shadows_only_renderer_merged_or_not_casts_without_being_drawn()
+    {
+        var street = new Street();
+        street.Car.ShadowCastingMode = ShadowCastingMode.ShadowsOnly;
+        street.WallAhead.ShadowCastingMode = ShadowCastingMode.ShadowsOnly;
+        var batch = new StaticBatch(100f);
+        var list = new DrawList(batch);
+
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+        list.BuildCasters(default, street.App.Rendering.Renderers);
+
+        var drawn = list.Opaque.Concat(list.Transparent).Select(i => i.Mesh).ToArray();
+        var cast = list.Casters.Select(i => i.Mesh).ToArray();
+        Assert.Equal(0, list.StaticCount);
+        Assert.DoesNotContain(street.Car.Mesh, drawn);
+        Assert.DoesNotContain(street.WallAhead.Mesh, drawn);
+        Assert.Contains(street.Car.Mesh, cast);
+        Assert.Contains(batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z > 0f).Mesh, cast);
+    }
+
+    [Fact]
+    public void The_shadow_casters_are_the_opaque_parts_of_casting_renderers_and_scenery_within_the_volume()
+    {
+        var street = new Street();
+        street.Bus.CastShadows = false;
+        var batch = new StaticBatch(100f);
+        var list = new DrawList(batch);
+
+        // The volume of a second camera looking back down the street from far ahead: everything but the wall ahead of it.
+        var sun = street.App.CreateEntity("Sun").AddComponent<Camera>();
+        sun.Transform.Position = new Vector3(0f, 0f, 50f);
+        sun.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.BuildCasters(sun.Frustum, street.App.Rendering.Renderers);
+
+        var behind = batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z < 0f);
+        Assert.Equal([(behind.Mesh, 0), (street.Car.Mesh!, 0), (street.Hidden.Mesh!, 0)], list.Casters.Select(i => (i.Mesh, i.SubMesh)));
+    }
+}
