@@ -41,8 +41,8 @@ public static class CharacterArming
         view.ObservedComponents.Add(weapon);
     }
 
-    /// <summary>A constraint on <paramref name="host"/> that holds <paramref name="figure"/>'s left hand on its "LeftHandFollow" while the host is on.</summary>
-    public static TwoBoneIKConstraint HoldLeftHand(Entity host, Entity figure)
+    /// <summary>A constraint on <paramref name="host"/> that holds <paramref name="figure"/>'s left hand on <paramref name="target"/> (its "LeftHandFollow" unless given) while the host is on.</summary>
+    public static TwoBoneIKConstraint HoldLeftHand(Entity host, Entity figure, Transform? target = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(figure);
@@ -51,7 +51,7 @@ public static class CharacterArming
             Root = figure.FindInDescendants(HumanoidBones.LeftArm)!.Transform,
             Mid = figure.FindInDescendants(HumanoidBones.LeftForeArm)!.Transform,
             Tip = figure.FindInDescendants(HumanoidBones.LeftHand)!.Transform,
-            Target = figure.FindInDescendants(HumanoidBones.LeftHandFollow)!.Transform,
+            Target = target ?? figure.FindInDescendants(HumanoidBones.LeftHandFollow)!.Transform,
         });
     }
 }

@@ -10,13 +10,15 @@ namespace Kavsak.Content.Characters;
 /// <summary>
 /// The on-foot HUD: on a canvas of its own below the scene's canvas (so whatever that one shows keeps
 /// its pointers), a full-screen <see cref="MobileInput_TP"/> panel with its two floating sticks, and on
-/// the right edge the buttons "Koş" (held), "Otur", the camera switch and "Araca bin", and the weapon and dance controls of
+/// the right edge the buttons "Koş" (held), "Otur", the camera switch and "Araca bin", "Döndür" (held) for the prop, and the weapon and dance controls of
 /// <see cref="CharacterCombatHud"/>. Built switched
 /// off; the scene wires the buttons that act on a character or a car.
 /// </summary>
 public static class CharacterHud
 {
     public const string CanvasName = "CharacterCanvas";
+
+    public const string SpinButtonName = "SpinButton";
 
     /// <summary>
     /// Where "Araca bin" sits, and the driving HUD's "İn" on the same spot: the top-right corner, under the
@@ -32,7 +34,7 @@ public static class CharacterHud
     private static readonly Color StickHandle = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>The pieces a scene wires.</summary>
-    public sealed record Parts(Entity Canvas, MobileInput_TP Joysticks, Button Run, Button Sit, Button CameraMode, Button Enter, CharacterCombatHud.Parts Combat);
+    public sealed record Parts(Entity Canvas, MobileInput_TP Joysticks, Button Run, Button Sit, Button CameraMode, Button Enter, CharacterCombatHud.Parts Combat, PointerEventTrigger Spin);
 
     public static Parts Build(App app, int sortOrder = -1)
     {
@@ -54,8 +56,12 @@ public static class CharacterHud
         var cameraMode = ContentUi.Place(ContentUi.Button(canvas, "CameraModeButton", "Kamera", fontSize: 40f), corner, new Vector2(-40f, 285f), new Vector2(250f, 85f));
         var enter = EnterExitButton(canvas, "EnterCarButton", "Araca bin");
         var combat = CharacterCombatHud.Build(canvas);
+
+        // Held: the character's prop spins while the pressing touch (or the left mouse button) stays down.
+        var spin = ContentUi.Place(ContentUi.Button(canvas, SpinButtonName, "Döndür", fontSize: 38f), corner, new Vector2(-320f, 250f), new Vector2(190f, 85f));
+        var spinTrigger = spin.Entity.AddComponent<PointerEventTrigger>();
         canvas.SetActive(false);
-        return new Parts(canvas, joysticks, run, sit, cameraMode, enter, combat);
+        return new Parts(canvas, joysticks, run, sit, cameraMode, enter, combat, spinTrigger);
     }
 
     /// <summary>A button on the enter-and-exit spot: "Araca bin" here, "İn" on a driving HUD.</summary>

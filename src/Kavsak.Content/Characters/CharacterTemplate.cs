@@ -12,7 +12,7 @@ namespace Kavsak.Content.Characters;
 /// <see cref="PlayerMovement_TP"/>, an upright capsule on the <see cref="Layer"/> layer with its foot at
 /// the root, the <see cref="CharacterToggle"/>, and two figures: "Model" standing (playing "Idle") and
 /// "SittingModel" seated on the ground; the standing one carries the rifle, its clips and dances
-/// (<see cref="CharacterArming"/>). The camera, the HUD and the vehicle it belongs to are wired by
+/// (<see cref="CharacterArming"/>) and the spinning prop (<see cref="SpinProp"/>). The camera, the HUD and the vehicle it belongs to are wired by
 /// whoever makes it (the map's character spawner, a scene).
 /// </summary>
 public static class CharacterTemplate
@@ -65,6 +65,7 @@ public static class CharacterTemplate
         root.AddComponent(new CharacterToggle { characterVisual = standing });
         var view = root.AddComponent<NetworkView>();
         CharacterArming.Arm(app, standing, view);
+        SpinProp.Attach(standing, view);
         return root;
     }
 }

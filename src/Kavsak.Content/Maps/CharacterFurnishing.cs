@@ -49,6 +49,7 @@ public static class CharacterFurnishing
             fireButton = hud.Combat.Fire.Entity.GetComponent<PointerEventTrigger>(),
             aimPoint = hud.Combat.Crosshair.RectTransform,
             hitMarker = hud.Combat.HitMarker,
+            spinButton = hud.Spin,
         });
         hud.Combat.FireDrag.cam = follow;
         hud.Enter.OnClick.AddListener(spawner.EnterOwnCar);

@@ -31,6 +31,9 @@ public sealed partial class CharacterSpawner : NetBehaviour
     /// <summary>The sit button ("Otur"), bound to the character once it exists.</summary>
     public Button? sitButton;
 
+    /// <summary>The held "Döndür" button: its press goes to the character's <see cref="HoldButtonRotateAnim"/>.</summary>
+    public PointerEventTrigger? spinButton;
+
     /// <summary>Metres from the vehicle within which the enter button seats the character.</summary>
     public float enterRange = 4f;
 
@@ -132,6 +135,11 @@ public sealed partial class CharacterSpawner : NetBehaviour
         }
 
         sitButton?.OnClick.AddListener(movement.ToggleSit);
+        if (body.GetComponentInChildren<HoldButtonRotateAnim>(includeInactive: true) is { } spin)
+        {
+            spinButton?.OnDown.AddListener(spin.OnPointerDown);
+        }
+
         WireWeapon(body);
     }
 }

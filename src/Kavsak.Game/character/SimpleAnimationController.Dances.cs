@@ -35,12 +35,7 @@ public sealed partial class SimpleAnimationController
             return;
         }
 
-        if (eventData.CustomData is not object?[] { Length: > 0 } data || data[0] is not int viewId)
-        {
-            return;
-        }
-
-        if (viewId != parentQuellanView.ViewId || eventData.Sender != parentQuellanView.ControllerActorNr)
+        if (ViewEvents.For(eventData, parentQuellanView) is not { } data)
         {
             return;
         }

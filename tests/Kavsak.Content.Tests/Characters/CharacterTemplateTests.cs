@@ -33,4 +33,24 @@ public sealed class CharacterTemplateTests
         Assert.True(model.GetComponent<Kavsak.Engine.Animation.Animation>()!.IsPlaying(HumanoidClips.Idle));
         Assert.DoesNotContain(app.Log.Entries, e => e.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void The_standing_figure_holds_a_hidden_rotary_barrel_prop_spun_about_its_local_Y_by_the_spin_button_of_the_character_s_view()
+    {
+        var app = new App();
+        CharacterTemplate.Register(app);
+        var root = app.Instantiate(CharacterTemplate.ResourceName)!;
+        app.StepFrames(2);
+
+        var model = root.Transform.Find(CharacterTemplate.Model)!.Entity;
+        var spin = model.GetComponent<HoldButtonRotateAnim>()!;
+        Assert.Same(root.GetComponent<NetworkView>(), spin.targetQuellanView);
+        Assert.Same(model.GetComponent<Kavsak.Engine.Animation.Animation>(), spin.legacyAnim);
+        Assert.NotNull(spin.legacyAnim!.GetClip(spin.holdAnimName));
+        Assert.Equal(("Shoot", Vector3.UnitY), (spin.holdAnimName, spin.rotateAxis));
+        Assert.Equal((SpinProp.Name, false), (spin.holdActiveObject!.Name, spin.holdActiveObject.ActiveSelf));
+        Assert.Same(spin.holdActiveObject.Transform, spin.rotatingObject!.Transform.Parent);
+        Assert.Equal(SpinProp.BarrelsName, spin.rotatingObject.Name);
+        Assert.True(spin.legacyAnim.IsPlaying(HumanoidClips.Idle));
+    }
 }
