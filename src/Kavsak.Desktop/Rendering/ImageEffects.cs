@@ -27,6 +27,16 @@ internal sealed class ImageEffects : IDisposable
     private readonly Shader _blur;
     private readonly Shader _shafts;
     private readonly Shader _compose;
+    private readonly int _thresholdAt;
+    private readonly int _stepAt;
+    private readonly int _depthAt;
+    private readonly int _sunAt;
+    private readonly int _lengthAt;
+    private readonly int _shaftColourAt;
+    private readonly int _bloomTexAt;
+    private readonly int _shaftsTexAt;
+    private readonly int _bloomColourAt;
+    private readonly int _shaftsOnAt;
     private RenderTexture2D _scene;
     private RenderTexture2D _glowA;
     private RenderTexture2D _glowB;
@@ -41,6 +51,18 @@ internal sealed class ImageEffects : IDisposable
         _blur = Raylib.LoadShaderFromMemory(null, ShaderSource.Read("blur.fs"));
         _shafts = Raylib.LoadShaderFromMemory(null, ShaderSource.Read("shafts.fs"));
         _compose = Raylib.LoadShaderFromMemory(null, ShaderSource.Read("compose.fs"));
+
+        // Looked up once: every frame with an effect on sets them.
+        _thresholdAt = Raylib.GetShaderLocation(_bright, "threshold");
+        _stepAt = Raylib.GetShaderLocation(_blur, "step");
+        _depthAt = Raylib.GetShaderLocation(_shafts, "depthTex");
+        _sunAt = Raylib.GetShaderLocation(_shafts, "sunPos");
+        _lengthAt = Raylib.GetShaderLocation(_shafts, "shaftLength");
+        _shaftColourAt = Raylib.GetShaderLocation(_shafts, "shaftColor");
+        _bloomTexAt = Raylib.GetShaderLocation(_compose, "bloomTex");
+        _shaftsTexAt = Raylib.GetShaderLocation(_compose, "shaftsTex");
+        _bloomColourAt = Raylib.GetShaderLocation(_compose, "bloomColor");
+        _shaftsOnAt = Raylib.GetShaderLocation(_compose, "shaftsOn");
     }
 
     /// <summary>The effects a screen camera has switched on (a camera that draws into a texture gets none).</summary>
@@ -75,10 +97,10 @@ internal sealed class ImageEffects : IDisposable
             ? Vector3.Zero
             : new Vector3(bloom.Tint.R, bloom.Tint.G, bloom.Tint.B) * bloom.Intensity;
         Raylib.BeginShaderMode(_compose);
-        Raylib.SetShaderValueTexture(_compose, Raylib.GetShaderLocation(_compose, "bloomTex"), glow);
-        Raylib.SetShaderValueTexture(_compose, Raylib.GetShaderLocation(_compose, "shaftsTex"), rays);
-        Raylib.SetShaderValue(_compose, Raylib.GetShaderLocation(_compose, "bloomColor"), bloomColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_compose, Raylib.GetShaderLocation(_compose, "shaftsOn"), rays.Id == _black.Texture.Id ? 0f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_compose, _bloomTexAt, glow);
+        Raylib.SetShaderValueTexture(_compose, _shaftsTexAt, rays);
+        Raylib.SetShaderValue(_compose, _bloomColourAt, bloomColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_compose, _shaftsOnAt, rays.Id == _black.Texture.Id ? 0f : 1f, ShaderUniformDataType.Float);
         DrawFlipped(_scene.Texture, _width, _height);
         Raylib.EndShaderMode();
     }
@@ -123,14 +145,20 @@ internal sealed class ImageEffects : IDisposable
 
     private Texture2D Glow(Bloom bloom)
     {
-        Pass(_glowA, _bright, _scene.Texture, shader => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "threshold"), bloom.Threshold, ShaderUniformDataType.Float));
+        BeginPass(_glowA, _bright);
+        Raylib.SetShaderValue(_bright, _thresholdAt, bloom.Threshold, ShaderUniformDataType.Float);
+        EndPass(_glowA, _scene.Texture);
         var (w, h) = (_glowA.Texture.Width, _glowA.Texture.Height);
         for (var pass = 0; pass < bloom.BlurPasses; pass++)
         {
             // Each pass spreads twice as far: a wide glow for the price of a few narrow blurs.
             var spread = MathF.Pow(2f, pass);
-            Pass(_glowB, _blur, _glowA.Texture, shader => SetStep(shader, new Vector2(spread / w, 0f)));
-            Pass(_glowA, _blur, _glowB.Texture, shader => SetStep(shader, new Vector2(0f, spread / h)));
+            BeginPass(_glowB, _blur);
+            Raylib.SetShaderValue(_blur, _stepAt, new Vector2(spread / w, 0f), ShaderUniformDataType.Vec2);
+            EndPass(_glowB, _glowA.Texture);
+            BeginPass(_glowA, _blur);
+            Raylib.SetShaderValue(_blur, _stepAt, new Vector2(0f, spread / h), ShaderUniformDataType.Vec2);
+            EndPass(_glowA, _glowB.Texture);
         }
 
         return _glowA.Texture;
@@ -138,25 +166,25 @@ internal sealed class ImageEffects : IDisposable
 
     private Texture2D Rays(SunShafts shafts, Vector2 sunPosition, Vector3 colour)
     {
-        Pass(_rays, _shafts, _scene.Texture, shader =>
-        {
-            Raylib.SetShaderValueTexture(shader, Raylib.GetShaderLocation(shader, "depthTex"), _scene.Depth);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunPos"), sunPosition, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shaftLength"), shafts.Length, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shaftColor"), colour, ShaderUniformDataType.Vec3);
-        });
+        BeginPass(_rays, _shafts);
+        Raylib.SetShaderValueTexture(_shafts, _depthAt, _scene.Depth);
+        Raylib.SetShaderValue(_shafts, _sunAt, sunPosition, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shafts, _lengthAt, shafts.Length, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shafts, _shaftColourAt, colour, ShaderUniformDataType.Vec3);
+        EndPass(_rays, _scene.Texture);
         return _rays.Texture;
     }
 
-    private static void SetStep(Shader shader, Vector2 step) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "step"), step, ShaderUniformDataType.Vec2);
-
-    private static void Pass(RenderTexture2D target, Shader shader, Texture2D source, Action<Shader> uniforms)
+    // A pass's uniforms are set between the two halves: the shader's textures are bound only once its mode is on.
+    private static void BeginPass(RenderTexture2D target, Shader shader)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RlColor.Black);
         Raylib.BeginShaderMode(shader);
-        uniforms(shader);
+    }
+
+    private static void EndPass(RenderTexture2D target, Texture2D source)
+    {
         DrawFlipped(source, target.Texture.Width, target.Texture.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
