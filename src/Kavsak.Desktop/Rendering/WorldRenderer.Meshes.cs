@@ -2,6 +2,7 @@ using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
 using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kavsak.Desktop.Rendering;
 
@@ -11,21 +12,22 @@ internal sealed partial class WorldRenderer
     private readonly DrawList _list;
 
     /// <summary>
-    /// The camera's opaque meshes: the static scenery's depth first, then everything lit. With the
-    /// scenery's depth laid down before anything is shaded, each of its pixels is lit once — the one in
-    /// front — instead of once for every wall and street drawn over it; surfaces at equal depth still
-    /// come out in drawing order, as without it.
+    /// The camera's opaque meshes: the depth of the static scenery and of whatever fills much of the
+    /// picture first (<see cref="DrawList.DepthFirst"/>), then everything lit. With that depth laid down
+    /// before anything is shaded, each of those pixels is lit once — the one in front — instead of once for
+    /// every wall, street and floor drawn over it; surfaces at equal depth still come out in drawing
+    /// order, as without it.
     /// </summary>
     private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
         _list.Build(camera, settings.Renderers);
-        if (_list.StaticCount > 0)
+        if (_list.DepthFirst.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
-            for (var i = 0; i < _list.StaticCount; i++)
+            foreach (var item in _list.DepthFirst)
             {
-                DrawDepth(_list.Opaque[i]);
+                DrawDepth(item);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -58,9 +60,12 @@ internal sealed partial class WorldRenderer
     private void DrawLit(in DrawItem item)
     {
         var material = item.Material;
-        var baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : _white;
-        var emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : _white;
-        _lit.SetMaterial(material, baseMap, emissionMap, item.ReceiveShadows, _app.Rendering.ReflectionIntensityAt(item.Centre));
+        RlTexture? baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : null;
+        RlTexture? emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : null;
+
+        // Surfaces wholly outside the sun's shadow map are lit by it everywhere: they skip the lookup.
+        var shadowed = item.ReceiveShadows && _shadows.Reaches(item.Bounds);
+        _lit.SetMaterial(material, baseMap, emissionMap, shadowed, _app.Rendering.ReflectionIntensityAt(item.Centre), _lit.LampsReaching(item.Bounds));
         Draw(item, _lit.Material);
     }
 
