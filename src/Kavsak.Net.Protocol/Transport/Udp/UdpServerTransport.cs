@@ -33,6 +33,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         // Everything that waits is read at each poll: after a stall the loop catches up in one go rather
         // than a few hundred datagrams a poll while the socket overflows.
         _manager.MaxPacketPerManualReceive = 0;
+        _manager.UseNativeSockets = true;
     }
 
     public int Port => _manager.IsRunning ? _manager.LocalPort : _requestedPort;
