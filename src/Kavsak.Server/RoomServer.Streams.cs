@@ -56,8 +56,10 @@ public sealed partial class RoomServer
             return;
         }
 
-        foreach (var player in room.Actors.Values)
+        var players = room.Players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             var datagram = _transport.DatagramBytes(player.PeerId);
             _batch.Clear();
             foreach (var (sender, update) in pending)

@@ -276,8 +276,10 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             return;
         }
 
-        foreach (var player in room.Actors.Values)
+        var players = room.Players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player != except)
             {
                 SendEncoded(player, data, channel, message.Kind);
