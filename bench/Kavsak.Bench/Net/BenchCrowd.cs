@@ -10,10 +10,7 @@ namespace Kavsak.Bench.Net;
 internal sealed class BenchCrowd
 {
     public const int RoomSize = 10;
-    // Each worker steps its players in turn and sleeps a millisecond: with 16, a loop of 2,000 players'
-    // worth of work stays short, so the delay measured is the server's, not the time a reply waits for
-    // its player's turn.
-    private const int Workers = 16;
+    private const int Workers = 8;
     private readonly List<BenchClient>[] _clients = new List<BenchClient>[Workers];
     private readonly Thread[] _threads;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
