@@ -10,7 +10,7 @@ namespace Kavsak.Desktop.Rendering;
 
 /// <summary>
 /// Our lit program (Shaders/lit.vs, lit.fs) and the one Raylib material that carries it to
-/// <see cref="Raylib.DrawMesh"/>. Scene values (sun, ambient, lamps, fog, shadows) are set once per
+/// <see cref="MeshRun"/>. Scene values (sun, ambient, lamps, fog, shadows) are set once per
 /// camera, material values before each draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable

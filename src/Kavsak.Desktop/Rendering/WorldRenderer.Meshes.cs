@@ -1,7 +1,6 @@
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
-using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kavsak.Desktop.Rendering;
@@ -10,6 +9,7 @@ internal sealed partial class WorldRenderer
 {
     private readonly StaticBatch _scenery = new();
     private readonly DrawList _list;
+    private readonly MeshRun _run = new();
 
     /// <summary>
     /// The camera's opaque meshes: the depth of the static scenery and of whatever fills much of the
@@ -25,19 +25,25 @@ internal sealed partial class WorldRenderer
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
+            _run.Begin(_shadows.DepthMaterial);
             foreach (var item in _list.DepthFirst)
             {
                 DrawDepth(item);
             }
 
+            _run.End();
+
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
         }
 
+        _run.Begin(_lit.Material);
         foreach (var item in _list.Opaque)
         {
             DrawLit(item);
         }
+
+        _run.End();
     }
 
     /// <summary>The camera's transparent meshes, far to near without writing depth, so what lies behind glass shows through it.</summary>
@@ -49,10 +55,13 @@ internal sealed partial class WorldRenderer
         }
 
         Rlgl.DisableDepthMask();
+        _run.Begin(_lit.Material);
         foreach (var item in _list.Transparent)
         {
             DrawLit(item);
         }
+
+        _run.End();
 
         Rlgl.EnableDepthMask();
     }
@@ -66,16 +75,16 @@ internal sealed partial class WorldRenderer
         // Surfaces wholly outside the sun's shadow map are lit by it everywhere: they skip the lookup.
         var shadowed = item.ReceiveShadows && _shadows.Reaches(item.Bounds);
         _lit.SetMaterial(material, baseMap, emissionMap, shadowed, _app.Rendering.ReflectionIntensityAt(item.Centre), _lit.LampsReaching(item.Bounds));
-        Draw(item, _lit.Material);
+        Draw(item);
     }
 
-    private void DrawDepth(in DrawItem item) => Draw(item, _shadows.DepthMaterial);
+    private void DrawDepth(in DrawItem item) => Draw(item);
 
     /// <summary>
     /// Every piece of the item's sub-mesh on the card. A mirroring placement turns its triangles over, so
     /// the other side is culled for it — except in the shadow pass, which draws far sides whatever the placement.
     /// </summary>
-    private void Draw(in DrawItem item, RlMaterial material, bool shadowPass = false)
+    private void Draw(in DrawItem item, bool shadowPass = false)
     {
         if (_meshes.Get(item.Mesh, _frame) is not { } gpu)
         {
@@ -93,7 +102,7 @@ internal sealed partial class WorldRenderer
         {
             if (part.SubMesh == item.SubMesh)
             {
-                Raylib.DrawMesh(part.Mesh, material, model);
+                _run.Draw(part.Mesh, model);
             }
         }
 
@@ -107,10 +116,13 @@ internal sealed partial class WorldRenderer
     {
         _list.BuildCasters(_shadows.Volume, _app.Rendering.Renderers);
         _shadows.BeginPass();
+        _run.Begin(_shadows.DepthMaterial);
         foreach (var item in _list.Casters)
         {
-            Draw(item, _shadows.DepthMaterial, shadowPass: true);
+            Draw(item, shadowPass: true);
         }
+
+        _run.End();
 
         _shadows.EndPass();
     }
