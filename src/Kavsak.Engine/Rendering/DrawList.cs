@@ -35,6 +35,12 @@ public sealed class DrawList(StaticBatch? batch = null)
     /// <summary>The part of the picture's height a renderer's bounding sphere must span to have its depth drawn first.</summary>
     public const float DepthFirstScreenShare = 0.125f;
 
+    /// <summary>
+    /// Pixels a picture needs for anything to go depth first: a small one (a mirror, a minimap) has too
+    /// few pixels painted over to pay for drawing its scenery twice.
+    /// </summary>
+    public const int DepthFirstSmallestPicture = 640 * 360;
+
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
     /// <summary>How many of <see cref="Opaque"/>, from the first, are static chunks.</summary>
@@ -43,8 +49,9 @@ public sealed class DrawList(StaticBatch? batch = null)
     /// <summary>
     /// The opaque draws worth laying their depth down before anything is lit: the static chunks, and the
     /// sub-meshes of renderers that span at least <see cref="DepthFirstScreenShare"/> of the picture's height
-    /// (a garage's walls, the car right in front of the camera). With their depth first, what they hide is
-    /// not shaded only to be painted over; a small far thing saves too little for the extra draw.
+    /// (a garage's walls, the car right in front of the camera); none in a picture smaller than
+    /// <see cref="DepthFirstSmallestPicture"/>. With their depth first, what they hide is not shaded only to
+    /// be painted over; a small far thing saves too little for the extra draw.
     /// </summary>
     public IReadOnlyList<DrawItem> DepthFirst => _depthFirst;
 
@@ -73,10 +80,15 @@ public sealed class DrawList(StaticBatch? batch = null)
         }
 
         StaticCount = _opaque.Count;
-        _depthFirst.AddRange(_opaque);
+        var depthFirst = camera.PixelWidth * camera.PixelHeight >= DepthFirstSmallestPicture;
+        if (depthFirst)
+        {
+            _depthFirst.AddRange(_opaque);
+        }
+
         var eye = camera.Transform.Position;
         var pixelsPerMetre = new ScreenScale(camera);
-        var depthFirstPixels = camera.PixelHeight * DepthFirstScreenShare;
+        var depthFirstPixels = depthFirst ? camera.PixelHeight * DepthFirstScreenShare : float.PositiveInfinity;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
