@@ -88,7 +88,7 @@ public sealed class DrawList(StaticBatch? batch = null)
 
         var eye = camera.Transform.Position;
         var pixelsPerMetre = new ScreenScale(camera);
-        var depthFirstPixels = depthFirst ? camera.PixelHeight * DepthFirstScreenShare : float.PositiveInfinity;
+        var depthFirstPixels = camera.PixelHeight * DepthFirstScreenShare;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
@@ -120,7 +120,7 @@ public sealed class DrawList(StaticBatch? batch = null)
                 else
                 {
                     _opaque.Add(item);
-                    if (across >= depthFirstPixels)
+                    if (depthFirst && across >= depthFirstPixels)
                     {
                         _depthFirst.Add(item);
                     }

@@ -148,6 +148,13 @@ public sealed class DrawListTests
         // Its shadow is another matter: a caster is kept whatever its size on this camera's screen.
         list.BuildCasters(default, street.App.Rendering.Renderers);
         Assert.Contains(speck.Mesh, list.Casters.Select(i => i.Mesh));
+
+        // A mirror's small picture draws the same things, none of them depth first, not even the car it sits in.
+        street.Camera.TargetTexture = new RenderTexture(384, 128);
+        street.Camera.Transform.Position = street.Car.Transform.Position;
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+        Assert.Contains(street.Car.Mesh, list.Opaque.Select(i => i.Mesh));
+        Assert.Empty(list.DepthFirst);
     }
 
     private static MeshRenderer Pebble(App app, string name, Vector3 position)
