@@ -57,9 +57,18 @@ internal static class MapScaffold
     /// <summary>A renderer of scenery: static, so the host draws it merged with the rest of the map.</summary>
     public static MeshRenderer Renderer(Entity parent, string name, Mesh mesh, params Material[] materials)
     {
-        var entity = parent.CreateChild(name);
-        entity.IsStatic = true;
-        var renderer = entity.AddComponent<MeshRenderer>();
+        var renderer = MovingRenderer(parent, name, mesh, materials);
+        renderer.Entity.IsStatic = true;
+        return renderer;
+    }
+
+    /// <summary>
+    /// A renderer of something that moves, or comes and goes (a bird, a cone to knock over, a fare's
+    /// marker): drawn on its own, since the host merges its static meshes again whenever one of them changes.
+    /// </summary>
+    public static MeshRenderer MovingRenderer(Entity parent, string name, Mesh mesh, params Material[] materials)
+    {
+        var renderer = parent.CreateChild(name).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Materials = materials;
         return renderer;

@@ -117,7 +117,7 @@ public static class DriftScene
 
         for (var i = 0; i < places.Count; i++)
         {
-            var cone = MapScaffold.Renderer(group, $"Cone{i}", mesh, material).Entity;
+            var cone = MapScaffold.MovingRenderer(group, $"Cone{i}", mesh, material).Entity;
             cone.Transform.Position = places[i];
             var shape = cone.AddComponent<BoxCollider>();
             shape.Size = new Vector3(0.4f, 0.6f, 0.4f);

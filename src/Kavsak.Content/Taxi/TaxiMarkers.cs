@@ -81,7 +81,7 @@ public static class TaxiMarkers
 
     private static MeshRenderer Piece(Entity parent, string name, Mesh mesh, Material material)
     {
-        var renderer = MapScaffold.Renderer(parent, name, mesh, material);
+        var renderer = MapScaffold.MovingRenderer(parent, name, mesh, material);
         renderer.CastShadows = false;
         return renderer;
     }

@@ -75,7 +75,7 @@ public static class BirdModel
 
     private static void Part(Entity bone, string name, MeshBuilder builder, Vector3 scale, Material material)
     {
-        var renderer = MapScaffold.Renderer(bone, name, builder.Build(name), material);
+        var renderer = MapScaffold.MovingRenderer(bone, name, builder.Build(name), material);
         renderer.Transform.LocalScale = scale;
         renderer.CastShadows = false;
     }
