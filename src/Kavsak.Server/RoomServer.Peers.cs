@@ -4,7 +4,9 @@ namespace Kavsak.Server;
 
 public sealed partial class RoomServer
 {
+    private const double WatchSeconds = 0.1;
     private readonly Dictionary<string, AddressEntry> _addresses = new(StringComparer.Ordinal);
+    private double _nextWatch;
 
     void IServerTransportListener.OnPeerConnected(int peerId, string address)
     {
@@ -37,12 +39,19 @@ public sealed partial class RoomServer
     }
 
     /// <summary>
-    /// Once a tick: a connection that has not said hello by its deadline is closed, and so is a peer that
-    /// has let more than the allowed bytes wait for it for too long (it takes without giving, and the
-    /// server would hold ever more for it).
+    /// Ten times a second: a connection that has not said hello by its deadline is closed, and so is a peer
+    /// that has let more than the allowed bytes wait for it for too long (it takes without giving, and the
+    /// server would hold ever more for it). The bounds are seconds long; asking every peer every tick
+    /// would cost a busy server more than a tenth of a second's precision is worth.
     /// </summary>
     private void WatchPeers()
     {
+        if (_time < _nextWatch)
+        {
+            return;
+        }
+
+        _nextWatch = _time + WatchSeconds;
         List<(ServerPeer Peer, string Reason)>? dropped = null;
         foreach (var peer in _peers.Values)
         {

@@ -137,7 +137,7 @@ public sealed partial class RoomServer
         peer.Room = room;
         peer.ActorNumber = actor;
         peer.Properties = new PlayerProperties();
-        room.Actors[actor] = peer;
+        room.AddActor(actor, peer);
         room.MasterActor = master;
         SendEncoded(peer, data, Net.Protocol.Transport.NetChannel.ReliableOrdered, joined.Kind);
         foreach (var record in room.Objects)
@@ -173,7 +173,7 @@ public sealed partial class RoomServer
     {
         var room = peer.Room!;
         var actor = peer.ActorNumber;
-        room.Actors.Remove(actor);
+        room.RemoveActor(actor);
         peer.Room = null;
         peer.ActorNumber = 0;
 

@@ -1,6 +1,5 @@
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
-using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 
 namespace Kavsak.Server;
@@ -13,22 +12,22 @@ public sealed partial class RoomServer
     /// Only the view's controller may write its stream; anybody else's update is dropped here. An accepted
     /// one waits in its room for the send tick.
     /// </summary>
-    private void OnStream(ServerPeer peer, StreamUpdate m, byte[] data)
+    private void OnStream(ServerPeer peer, int viewId, byte[] data)
     {
         if (RoomOf(peer, "akış") is not { } room)
         {
             return;
         }
 
-        if (!room.HasView(m.ViewId))
+        if (!room.HasView(viewId))
         {
             // An update still in flight for an object that is already gone (a load, a destroy): normal on an unreliable channel.
             return;
         }
 
-        if (room.ControllerOf(m.ViewId) != peer.ActorNumber)
+        if (room.ControllerOf(viewId) != peer.ActorNumber)
         {
-            Refuse(peer, $"sahibi olmadığı görünümün ({m.ViewId}) akışını yazma");
+            Refuse(peer, $"sahibi olmadığı görünümün ({viewId}) akışını yazma");
             return;
         }
 
@@ -57,8 +56,10 @@ public sealed partial class RoomServer
             return;
         }
 
-        foreach (var player in room.Actors.Values)
+        var players = room.Players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             var datagram = _transport.DatagramBytes(player.PeerId);
             _batch.Clear();
             foreach (var (sender, update) in pending)

@@ -133,7 +133,15 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             return;
         }
 
-        if (!MessageCodec.TryDecodeClient(data, Settings.Limits, out var message, out var error))
+        // Stream updates are most of what comes in: each is checked in full, but read only as far as the
+        // relay needs, so a busy server makes no objects for them.
+        IClientMessage? message = null;
+        var streamView = 0;
+        string? error;
+        var read = data.Length > 0 && data[0] == (byte)MessageKind.StreamUpdate
+            ? MessageCodec.TryReadStreamUpdate(data, Settings.Limits, out streamView, out error)
+            : MessageCodec.TryDecodeClient(data, Settings.Limits, out message, out error);
+        if (!read)
         {
             Drop(peer, $"bozuk mesaj ({error})");
             return;
@@ -141,7 +149,14 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
 
         try
         {
-            Handle(peer, message!, data);
+            if (message is null)
+            {
+                HandleStream(peer, streamView, data);
+            }
+            else
+            {
+                Handle(peer, message, data);
+            }
         }
         catch (Exception e)
         {
@@ -162,7 +177,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             }
             else
             {
-                Drop(peer, $"selamlaşmadan önce {message.Kind}");
+                DropUngreeted(peer, message.Kind);
             }
 
             return;
@@ -182,11 +197,24 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             case Destroy m: OnDestroy(peer, m); break;
             case Rpc m: OnRpc(peer, m); break;
             case RaiseEvent m: OnRaiseEvent(peer, m); break;
-            case StreamUpdate m: OnStream(peer, m, data); break;
             case TransferOwnership m: OnTransfer(peer, m); break;
             default: Drop(peer, $"beklenmeyen mesaj {message.Kind}"); break;
         }
     }
+
+    /// <param name="viewId">The view the update is for, read from <paramref name="data"/>, which is the update as it came.</param>
+    private void HandleStream(ServerPeer peer, int viewId, byte[] data)
+    {
+        if (peer.State == PeerState.AwaitingHello)
+        {
+            DropUngreeted(peer, MessageKind.StreamUpdate);
+            return;
+        }
+
+        OnStream(peer, viewId, data);
+    }
+
+    private void DropUngreeted(ServerPeer peer, MessageKind kind) => Drop(peer, $"selamlaşmadan önce {kind}");
 
     private void OnHello(ServerPeer peer, Hello hello)
     {
@@ -248,8 +276,10 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             return;
         }
 
-        foreach (var player in room.Actors.Values)
+        var players = room.Players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player != except)
             {
                 SendEncoded(player, data, channel, message.Kind);

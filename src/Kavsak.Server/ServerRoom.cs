@@ -34,8 +34,17 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
     /// <summary>Bytes on the wire of the room's row in the lobby's list (its numbers have a fixed size).</summary>
     public int ListEntryBytes => _listEntryBytes ??= SizeOf(ToListEntry(removed: false).Write);
 
-    /// <summary>Players in actor order (join order).</summary>
-    public SortedDictionary<int, ServerPeer> Actors { get; } = [];
+    private readonly SortedDictionary<int, ServerPeer> _actors = [];
+    private readonly List<ServerPeer> _players = [];
+
+    /// <summary>Players by actor number, in actor order (join order).</summary>
+    public IReadOnlyDictionary<int, ServerPeer> Actors => _actors;
+
+    /// <summary>
+    /// The same players in the same order, as a list: a send tick walks every room's players, and a walk
+    /// of the sorted table makes garbage each time.
+    /// </summary>
+    public IReadOnlyList<ServerPeer> Players => _players;
 
     public int MasterActor { get; set; }
 
@@ -63,6 +72,21 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
 
     /// <summary>Actor numbers start at 1 and are never handed out twice in a room.</summary>
     public int NextActorNumber() => ++_lastActor;
+
+    /// <summary>Seats a player under an actor number from <see cref="NextActorNumber"/>, so the list stays in actor order.</summary>
+    public void AddActor(int actor, ServerPeer peer)
+    {
+        _actors.Add(actor, peer);
+        _players.Add(peer);
+    }
+
+    public void RemoveActor(int actor)
+    {
+        if (_actors.Remove(actor, out var peer))
+        {
+            _players.Remove(peer);
+        }
+    }
 
     public NetObjectRecord? FindObject(int viewId) => _objectsByView.GetValueOrDefault(viewId);
 

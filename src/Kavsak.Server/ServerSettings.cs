@@ -20,7 +20,9 @@ public sealed record ServerSettings
     /// <summary>
     /// Send ticks a second of <see cref="ServerLoop"/>: at each, every player gets the stream updates that
     /// waited for it in one datagram (or as few as they fit). The rate trades datagrams, which are most of
-    /// a busy server's work, against delay: at 60 an update waits 8 ms on average.
+    /// a busy server's work, against delay: at 60 an update waits 8 ms on average, and then for its place
+    /// in the tick's sends, which take about 7 ms for 1,500 players. Below about 50 a room of ten's median
+    /// delay passes 20 ms at that size.
     /// </summary>
     public int SendRate { get; init; } = 60;
 

@@ -8,7 +8,8 @@ namespace Kavsak.Bench.Net;
 /// server runs in a process of its own (the room server is the standalone program, on its own loop), so
 /// the cores it uses are its process's processor time. For every client count both are measured in turn
 /// (delivery delay, loss, cores); a count is held with under 0.1 % loss and a median under 20 ms. The
-/// figures that count are the ratios: this machine is shared and its times wander.
+/// datagrams the system dropped at full sockets tell whether a loss is the server's or the bench players'.
+/// The figures that count are the ratios: this machine is shared and its times wander.
 /// </summary>
 internal static class RelayCapacity
 {
@@ -21,7 +22,7 @@ internal static class RelayCapacity
 
     public static void Run(IReadOnlyList<int> clientCounts)
     {
-        Console.WriteLine("server      | clients | server cores | bench process cores | median ms | p99 ms | loss % | held");
+        Console.WriteLine("server      | clients | server cores | bench process cores | median ms | p99 ms | loss % | held | dropped by server socket / players' sockets | load");
         var results = new List<Result>();
         foreach (var count in clientCounts)
         {
@@ -29,7 +30,7 @@ internal static class RelayCapacity
             {
                 var result = Measure(count, bare);
                 results.Add(result);
-                Console.WriteLine($"{Name(bare),-11} | {count,7} | {result.ServerCores,12:F2} | {result.BenchCores,19:F2} | {result.MedianMs,9:F2} | {result.P99Ms,6:F2} | {result.LossPercent,6:F3} | {(result.Held ? "yes" : "no")}");
+                Console.WriteLine($"{Name(bare),-11} | {count,7} | {result.ServerCores,12:F2} | {result.BenchCores,19:F2} | {result.MedianMs,9:F2} | {result.P99Ms,6:F2} | {result.LossPercent,6:F3} | {(result.Held ? "yes" : "no"),4} | {result.Drops.Server,24} / {result.Drops.Clients,-17} | {result.Load}");
             }
         }
 
@@ -71,6 +72,7 @@ internal static class RelayCapacity
             var bench = Process.GetCurrentProcess();
             var benchBefore = bench.TotalProcessorTime;
             var serverBefore = server.CpuSeconds;
+            var dropsBefore = SocketDrops.Read(server.Port);
             crowd.Window.Open(Stopwatch.GetTimestamp());
             Thread.Sleep(s_window);
             crowd.Window.Close(Stopwatch.GetTimestamp());
@@ -78,6 +80,7 @@ internal static class RelayCapacity
             bench.Refresh();
             var benchCpu = (bench.TotalProcessorTime - benchBefore).TotalSeconds;
             Thread.Sleep(s_drain);
+            var drops = SocketDrops.Read(server.Port) - dropsBefore;
 
             var stats = crowd.Stats;
             var expected = stats.Sum(s => s.StreamsSent + s.RpcsSent) * (BenchCrowd.RoomSize - 1);
@@ -90,7 +93,9 @@ internal static class RelayCapacity
                 BenchCores: benchCpu / s_window.TotalSeconds,
                 MedianMs: latency.Percentile(0.5),
                 P99Ms: latency.Percentile(0.99),
-                LossPercent: expected > 0 ? 100.0 * (expected - received) / expected : 100.0);
+                LossPercent: expected > 0 ? 100.0 * (expected - received) / expected : 100.0,
+                drops,
+                Load: Load());
         }
         finally
         {
@@ -98,7 +103,11 @@ internal static class RelayCapacity
         }
     }
 
-    private sealed record Result(bool Bare, int Clients, double ServerCores, double BenchCores, double MedianMs, double P99Ms, double LossPercent)
+    /// <summary>The machine's load averages (1, 5 and 15 minutes), where the system tells them: the figures of a busy machine wander more.</summary>
+    private static string Load() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
+
+    private sealed record Result(bool Bare, int Clients, double ServerCores, double BenchCores, double MedianMs, double P99Ms, double LossPercent, SocketDrops Drops, string Load)
     {
         public bool Held => LossPercent < MaxLossPercent && MedianMs < MaxMedianMs;
     }

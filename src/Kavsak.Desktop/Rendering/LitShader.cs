@@ -10,7 +10,7 @@ namespace Kavsak.Desktop.Rendering;
 
 /// <summary>
 /// Our lit program (Shaders/lit.vs, lit.fs) and the one Raylib material that carries it to
-/// <see cref="Raylib.DrawMesh"/>. Scene values (sun, ambient, lamps, fog, shadows) are set once per
+/// <see cref="MeshRun"/>. Scene values (sun, ambient, lamps, fog, shadows) are set once per
 /// camera, material values before each draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -24,7 +24,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _positionRange = new Vector4[MaxLights];
     private readonly Vector4[] _colorKind = new Vector4[MaxLights];
     private readonly Vector4[] _directionCone = new Vector4[MaxLights];
+    private readonly LampReach _reach = new(MaxLights);
+
+    // What each uniform (by location) was last set to, as four floats; _holds says it was set at all.
+    private Vector4[] _held = new Vector4[64];
+    private bool[] _holds = new bool[64];
     private readonly Locations _at;
+    private readonly RlTexture _white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private RlMaterial _material;
 
     public LitShader()
@@ -65,6 +71,8 @@ internal sealed unsafe class LitShader : IDisposable
             _directionCone[i] = new Vector4(direction, MathF.Cos(lamp.SpotAngle * 0.5f * GameMath.Deg2Rad));
         }
 
+        _reach.Set(lamps);
+
         Set(_at.LightCount, count);
         Raylib.SetShaderValueV(Shader, _at.LightPositionRange, _positionRange, ShaderUniformDataType.Vec4, MaxLights);
         Raylib.SetShaderValueV(Shader, _at.LightColorKind, _colorKind, ShaderUniformDataType.Vec4, MaxLights);
@@ -93,10 +101,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// Points the Raylib material at this draw's textures and sets the material's values;
     /// <paramref name="reflections"/> scales what the surface mirrors (its reflection probe's intensity).
     /// </summary>
-    public void SetMaterial(EngineMaterial? material, RlTexture baseMap, RlTexture emissionMap, bool receiveShadows, float reflections)
+    /// <param name="baseMap">The material's main texture; null for none (white).</param>
+    /// <param name="emissionMap">The material's emission texture; null for none (white).</param>
+    /// <param name="lamps">Bit i set for each of the camera's lamps (<see cref="LampsReaching"/>) that can light this draw.</param>
+    public void SetMaterial(EngineMaterial? material, RlTexture? baseMap, RlTexture? emissionMap, bool receiveShadows, float reflections, int lamps)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap;
-        _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap;
+        // A missing map samples as white, which changes nothing: the program skips the lookup instead.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = baseMap ?? _white;
+        _material.Maps[(int)MaterialMapIndex.Emission].Texture = emissionMap ?? _white;
+        Set(_at.HasBaseMap, baseMap is null ? 0 : 1);
+        Set(_at.HasEmissionMap, emissionMap is null ? 0 : 1);
+        Set(_at.LightMask, lamps);
         var colour = material?.Color ?? new Kavsak.Engine.Core.Color(0.6f, 0.6f, 0.6f);
         Set(_at.BaseColor, colour.ToVector4());
         Set(_at.BaseMapTransform, Placement(material, ShaderProperties.BaseMap));
@@ -109,6 +124,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_at.Transparent, material?.Shader == ShaderKind.Transparent ? 1 : 0);
         Set(_at.ReflectionIntensity, reflections);
     }
+
+    /// <summary>Bit i set for each lamp given to <see cref="SetScene"/> that reaches into <paramref name="bounds"/> (engine frame).</summary>
+    public int LampsReaching(Bounds bounds) => _reach.Reaching(bounds);
 
     public void Dispose()
     {
@@ -134,13 +152,73 @@ internal sealed unsafe class LitShader : IDisposable
         return new Vector4(scale.X, scale.Y, offset.X, offset.Y);
     }
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    private void Set(int location, float value)
+    {
+        if (Changes(location, new Vector4(value, 0f, 0f, 0f)))
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        }
+    }
 
-    private void Set(int location, int value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    private void Set(int location, int value)
+    {
+        // Held by its bits: a lamp mask does not fit a float's digits.
+        if (Changes(location, new Vector4(BitConverter.Int32BitsToSingle(value), 0f, 0f, 0f)))
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+        }
+    }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private void Set(int location, Vector3 value)
+    {
+        if (Changes(location, new Vector4(value, 0f)))
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        }
+    }
 
-    private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    private void Set(int location, Vector4 value)
+    {
+        if (Changes(location, value))
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    /// <summary>
+    /// Whether the uniform at <paramref name="location"/> is to be set to <paramref name="value"/>: not when it
+    /// holds it already. Most draws repeat most of the last one's material, and every value handed to the
+    /// driver is one more thing it checks before the draw. Only this class sets these uniforms, so what it
+    /// set last is what the program holds.
+    /// </summary>
+    private bool Changes(int location, Vector4 value)
+    {
+        if (location < 0)
+        {
+            return false;
+        }
+
+        if (location >= _held.Length)
+        {
+            Array.Resize(ref _held, location + 1);
+            Array.Resize(ref _holds, location + 1);
+        }
+
+        if (_holds[location] && SameBits(_held[location], value))
+        {
+            return false;
+        }
+
+        (_held[location], _holds[location]) = (value, true);
+        return true;
+    }
+
+    // Bit for bit, so an int held in a float's bits compares as the int (0 and the sign bit alone differ).
+    private static bool SameBits(Vector4 a, Vector4 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private sealed class Locations(Shader shader)
     {
@@ -159,6 +237,12 @@ internal sealed unsafe class LitShader : IDisposable
         public int Unlit { get; } = Raylib.GetShaderLocation(shader, "unlit");
 
         public int ReceiveShadows { get; } = Raylib.GetShaderLocation(shader, "receiveShadows");
+
+        public int HasBaseMap { get; } = Raylib.GetShaderLocation(shader, "hasBaseMap");
+
+        public int HasEmissionMap { get; } = Raylib.GetShaderLocation(shader, "hasEmissionMap");
+
+        public int LightMask { get; } = Raylib.GetShaderLocation(shader, "lightMask");
 
         public int Transparent { get; } = Raylib.GetShaderLocation(shader, "transparent");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
@@ -44,6 +45,13 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Frustum Volume { get; private set; }
 
     public uint DepthTextureId => _target.Depth.Id;
+
+    /// <summary>
+    /// Whether the map covers any of <paramref name="bounds"/> (engine frame): the lit shader looks a point up a
+    /// little off its surface, so the box is widened by that lift before it is tested against the map's volume.
+    /// </summary>
+    public bool Reaches(Bounds bounds) =>
+        IsActive && Volume.Intersects(bounds with { Size = bounds.Size + new Vector3(4f * NormalOffset) });
 
     public RlMaterial DepthMaterial => _depthMaterial;
 

@@ -1,7 +1,7 @@
 using Kavsak.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
-using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kavsak.Desktop.Rendering;
 
@@ -9,33 +9,41 @@ internal sealed partial class WorldRenderer
 {
     private readonly StaticBatch _scenery = new();
     private readonly DrawList _list;
+    private readonly MeshRun _run = new();
 
     /// <summary>
-    /// The camera's opaque meshes: the static scenery's depth first, then everything lit. With the
-    /// scenery's depth laid down before anything is shaded, each of its pixels is lit once — the one in
-    /// front — instead of once for every wall and street drawn over it; surfaces at equal depth still
-    /// come out in drawing order, as without it.
+    /// The camera's opaque meshes: the depth of the static scenery and of whatever fills much of the
+    /// picture first (<see cref="DrawList.DepthFirst"/>), then everything lit. With that depth laid down
+    /// before anything is shaded, each of those pixels is lit once — the one in front — instead of once for
+    /// every wall, street and floor drawn over it; surfaces at equal depth still come out in drawing
+    /// order, as without it.
     /// </summary>
     private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
         _list.Build(camera, settings.Renderers);
-        if (_list.StaticCount > 0)
+        if (_list.DepthFirst.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
-            for (var i = 0; i < _list.StaticCount; i++)
+            _run.Begin(_shadows.DepthMaterial);
+            foreach (var item in _list.DepthFirst)
             {
-                DrawDepth(_list.Opaque[i]);
+                DrawDepth(item);
             }
+
+            _run.End();
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
         }
 
+        _run.Begin(_lit.Material);
         foreach (var item in _list.Opaque)
         {
             DrawLit(item);
         }
+
+        _run.End();
     }
 
     /// <summary>The camera's transparent meshes, far to near without writing depth, so what lies behind glass shows through it.</summary>
@@ -47,10 +55,13 @@ internal sealed partial class WorldRenderer
         }
 
         Rlgl.DisableDepthMask();
+        _run.Begin(_lit.Material);
         foreach (var item in _list.Transparent)
         {
             DrawLit(item);
         }
+
+        _run.End();
 
         Rlgl.EnableDepthMask();
     }
@@ -58,19 +69,22 @@ internal sealed partial class WorldRenderer
     private void DrawLit(in DrawItem item)
     {
         var material = item.Material;
-        var baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : _white;
-        var emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : _white;
-        _lit.SetMaterial(material, baseMap, emissionMap, item.ReceiveShadows, _app.Rendering.ReflectionIntensityAt(item.Centre));
-        Draw(item, _lit.Material);
+        RlTexture? baseMap = material?.MainTexture is { } main ? _textures.Get(main, _frame) : null;
+        RlTexture? emissionMap = material?.GetTexture(ShaderProperties.EmissionMap) is { } glow ? _textures.Get(glow, _frame) : null;
+
+        // Surfaces wholly outside the sun's shadow map are lit by it everywhere: they skip the lookup.
+        var shadowed = item.ReceiveShadows && _shadows.Reaches(item.Bounds);
+        _lit.SetMaterial(material, baseMap, emissionMap, shadowed, _app.Rendering.ReflectionIntensityAt(item.Centre), _lit.LampsReaching(item.Bounds));
+        Draw(item);
     }
 
-    private void DrawDepth(in DrawItem item) => Draw(item, _shadows.DepthMaterial);
+    private void DrawDepth(in DrawItem item) => Draw(item);
 
     /// <summary>
     /// Every piece of the item's sub-mesh on the card. A mirroring placement turns its triangles over, so
     /// the other side is culled for it — except in the shadow pass, which draws far sides whatever the placement.
     /// </summary>
-    private void Draw(in DrawItem item, RlMaterial material, bool shadowPass = false)
+    private void Draw(in DrawItem item, bool shadowPass = false)
     {
         if (_meshes.Get(item.Mesh, _frame) is not { } gpu)
         {
@@ -88,7 +102,7 @@ internal sealed partial class WorldRenderer
         {
             if (part.SubMesh == item.SubMesh)
             {
-                Raylib.DrawMesh(part.Mesh, material, model);
+                _run.Draw(part.Mesh, model);
             }
         }
 
@@ -102,10 +116,13 @@ internal sealed partial class WorldRenderer
     {
         _list.BuildCasters(_shadows.Volume, _app.Rendering.Renderers);
         _shadows.BeginPass();
+        _run.Begin(_shadows.DepthMaterial);
         foreach (var item in _list.Casters)
         {
-            Draw(item, _shadows.DepthMaterial, shadowPass: true);
+            Draw(item, shadowPass: true);
         }
+
+        _run.End();
 
         _shadows.EndPass();
     }

@@ -28,7 +28,6 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly LightSelector _lamps = new();
     private readonly ImageEffects _effects = new();
     private readonly WorldTextDrawer _texts;
-    private readonly RlTexture _white;
     private int _frame;
 
     /// <summary>Needs the window (and its graphics context) to exist.</summary>
@@ -37,7 +36,6 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _app = app;
         _texts = new WorldTextDrawer(font);
         _list = new DrawList(_scenery);
-        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>The textures on the card, shared with the UI drawing (so a render target shows in a UI image).</summary>

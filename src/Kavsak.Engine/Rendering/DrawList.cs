@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Mathematics;
 
 namespace Kavsak.Engine.Rendering;
 
@@ -19,14 +20,33 @@ public sealed class DrawList(StaticBatch? batch = null)
 {
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
+    private readonly List<DrawItem> _depthFirst = [];
     private readonly List<(float Distance, DrawItem Item)> _byDistance = [];
     private readonly List<DrawItem> _casters = [];
     private bool[] _cellInView = [];
+
+    /// <summary>
+    /// Pixels across the screen that a renderer's bounding sphere must reach to be drawn: anything smaller
+    /// (a bird down the street in the mirror) would colour a pixel or none, and still cost a draw call.
+    /// Static chunks are always drawn: they are large, and merged with what is near.
+    /// </summary>
+    public const float SmallestDrawnPixels = 1f;
+
+    /// <summary>The part of the picture's height a renderer's bounding sphere must span to have its depth drawn first.</summary>
+    public const float DepthFirstScreenShare = 0.125f;
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
     /// <summary>How many of <see cref="Opaque"/>, from the first, are static chunks.</summary>
     public int StaticCount { get; private set; }
+
+    /// <summary>
+    /// The opaque draws worth laying their depth down before anything is lit: the static chunks, and the
+    /// sub-meshes of renderers that span at least <see cref="DepthFirstScreenShare"/> of the picture's height
+    /// (a garage's walls, the car right in front of the camera). With their depth first, what they hide is
+    /// not shaded only to be painted over; a small far thing saves too little for the extra draw.
+    /// </summary>
+    public IReadOnlyList<DrawItem> DepthFirst => _depthFirst;
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
@@ -39,6 +59,7 @@ public sealed class DrawList(StaticBatch? batch = null)
         ArgumentNullException.ThrowIfNull(renderers);
         _opaque.Clear();
         _transparent.Clear();
+        _depthFirst.Clear();
         _byDistance.Clear();
         var frustum = camera.Frustum;
         var chunks = CellsIn(frustum);
@@ -47,12 +68,15 @@ public sealed class DrawList(StaticBatch? batch = null)
             var chunk = chunks[i];
             if (_cellInView[chunk.Cell] && chunk.IsDrawn && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
             {
-                _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds.Center));
+                _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds));
             }
         }
 
         StaticCount = _opaque.Count;
+        _depthFirst.AddRange(_opaque);
         var eye = camera.Transform.Position;
+        var pixelsPerMetre = new ScreenScale(camera);
+        var depthFirstPixels = camera.PixelHeight * DepthFirstScreenShare;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
@@ -61,7 +85,8 @@ public sealed class DrawList(StaticBatch? batch = null)
             }
 
             var bounds = renderer.WorldBounds;
-            if (!frustum.Intersects(bounds))
+            var across = frustum.Intersects(bounds) ? pixelsPerMetre.Across(bounds) : 0f;
+            if (across < SmallestDrawnPixels)
             {
                 continue;
             }
@@ -75,7 +100,7 @@ public sealed class DrawList(StaticBatch? batch = null)
                 }
 
                 var material = renderer.MaterialForSubMesh(subMesh);
-                var item = new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds.Center);
+                var item = new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds);
                 if (material?.Shader == ShaderKind.Transparent)
                 {
                     _byDistance.Add((Vector3.DistanceSquared(item.Centre, eye), item));
@@ -83,6 +108,10 @@ public sealed class DrawList(StaticBatch? batch = null)
                 else
                 {
                     _opaque.Add(item);
+                    if (across >= depthFirstPixels)
+                    {
+                        _depthFirst.Add(item);
+                    }
                 }
             }
         }
@@ -105,7 +134,7 @@ public sealed class DrawList(StaticBatch? batch = null)
             var chunk = chunks[i];
             if (_cellInView[chunk.Cell] && chunk.CastShadows && volume.Intersects(chunk.Mesh.Bounds))
             {
-                _casters.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds.Center));
+                _casters.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds));
             }
         }
 
@@ -128,7 +157,7 @@ public sealed class DrawList(StaticBatch? batch = null)
                 var material = renderer.MaterialForSubMesh(subMesh);
                 if (!IsMerged(renderer, subMesh) && material?.Shader != ShaderKind.Transparent && !mesh.GetTriangles(subMesh).IsEmpty)
                 {
-                    _casters.Add(new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds.Center));
+                    _casters.Add(new DrawItem(mesh, subMesh, material, localToWorld, renderer.ReceiveShadows, bounds));
                 }
             }
         }
@@ -178,5 +207,30 @@ public sealed class DrawList(StaticBatch? batch = null)
         }
 
         return false;
+    }
+
+    /// <summary>How many of a camera's pixels a metre spans at a given distance.</summary>
+    private readonly struct ScreenScale(Camera camera)
+    {
+        private readonly Vector3 _eye = camera.Transform.Position;
+        private readonly bool _orthographic = camera.Orthographic;
+
+        // Pixels per metre one metre in front of a perspective camera; at any distance in an orthographic one.
+        private readonly float _atOneMetre = camera.Orthographic
+            ? camera.PixelHeight / (2f * camera.OrthographicSize)
+            : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * GameMath.Deg2Rad));
+
+        /// <summary>Pixels across the bounds' sphere where it comes nearest the camera; infinite once the camera is inside it.</summary>
+        public float Across(in Bounds bounds)
+        {
+            var radius = bounds.Extents.Length();
+            if (_orthographic)
+            {
+                return 2f * radius * _atOneMetre;
+            }
+
+            var distance = Vector3.Distance(bounds.Center, _eye) - radius;
+            return distance <= 0f ? float.PositiveInfinity : 2f * radius * _atOneMetre / distance;
+        }
     }
 }

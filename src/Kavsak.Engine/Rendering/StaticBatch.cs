@@ -30,6 +30,9 @@ public sealed class StaticBatch
 
     public const int MaxVerticesPerChunk = ushort.MaxValue;
 
+    /// <summary>The cell of the triangles wider than a cell, kept apart so the grid's cells stay their own size.</summary>
+    private static readonly (int X, int Z) Oversized = (int.MaxValue, int.MaxValue);
+
     private readonly List<Source> _merged = [];
     private readonly List<StaticChunk> _chunks = [];
     private readonly List<Bounds> _cells = [];
@@ -163,13 +166,25 @@ public sealed class StaticBatch
         }
     }
 
-    /// <summary>The cell under the centre of a triangle, in world space.</summary>
+    /// <summary>
+    /// The cell under the centre of a triangle, in world space; <see cref="Oversized"/> for a triangle that
+    /// reaches wider than a cell (a street's whole length in two triangles), whose own cell's box would
+    /// otherwise stretch as far and be seen from everywhere.
+    /// </summary>
     private (int X, int Z) CellOf(in PlacedMesh placed, ReadOnlySpan<int> triangles, int first)
     {
         var vertices = placed.Mesh.Vertices;
-        var centre = (vertices[triangles[first]] + vertices[triangles[first + 1]] + vertices[triangles[first + 2]]) / 3f;
-        var world = System.Numerics.Vector3.Transform(centre, placed.LocalToWorld);
-        return ((int)MathF.Floor(world.X / CellSize), (int)MathF.Floor(world.Z / CellSize));
+        var a = System.Numerics.Vector3.Transform(vertices[triangles[first]], placed.LocalToWorld);
+        var b = System.Numerics.Vector3.Transform(vertices[triangles[first + 1]], placed.LocalToWorld);
+        var c = System.Numerics.Vector3.Transform(vertices[triangles[first + 2]], placed.LocalToWorld);
+        var reach = System.Numerics.Vector3.Max(a, System.Numerics.Vector3.Max(b, c)) - System.Numerics.Vector3.Min(a, System.Numerics.Vector3.Min(b, c));
+        if (reach.X > CellSize || reach.Z > CellSize)
+        {
+            return Oversized;
+        }
+
+        var centre = (a + b + c) / 3f;
+        return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
     }
 
     /// <summary>What chunks share: the material (by reference) and the drawing flags.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Kavsak.Net.Protocol.Codec;
 
@@ -72,27 +73,8 @@ public sealed class WireReader
 
     public string ReadString()
     {
-        var byteCount = ReadUShort();
-        if (byteCount > Limits.MaxStringLength * 3)
-        {
-            throw new WireFormatException($"{byteCount} baytlık metin sınırı aşıyor.");
-        }
-
-        string text;
-        try
-        {
-            text = s_strictUtf8.GetString(Take(byteCount));
-        }
-        catch (ArgumentException)
-        {
-            throw new WireFormatException("Metin geçerli UTF-8 değil.");
-        }
-
-        if (text.Length > Limits.MaxStringLength)
-        {
-            throw new WireFormatException($"{text.Length} karakterlik metin {Limits.MaxStringLength} sınırını aşıyor.");
-        }
-
+        var text = s_strictUtf8.GetString(TakeString());
+        CheckStringLength(text.Length);
         return text;
     }
 
@@ -139,6 +121,12 @@ public sealed class WireReader
 
         return count;
     }
+
+    /// <summary>
+    /// Checks an array of values as <see cref="ReadValues()"/> reads it, every bound included, and keeps
+    /// none of them: what is relayed as it came needs no objects, and a busy server makes none per update.
+    /// </summary>
+    public void SkipValues() => SkipValues(depth: 1);
 
     /// <summary>Refuses bytes left over after a message: a message has exactly its own fields.</summary>
     public void ExpectEnd()
@@ -196,6 +184,99 @@ public sealed class WireReader
         }
 
         return values;
+    }
+
+    private void SkipValues(int depth)
+    {
+        CheckDepth(depth);
+        var count = ReadCount();
+        for (var i = 0; i < count; i++)
+        {
+            SkipValue(depth);
+        }
+    }
+
+    private void SkipValue(int depth)
+    {
+        var tag = (ValueTag)ReadByte();
+        switch (tag)
+        {
+            case ValueTag.Null:
+                break;
+            case ValueTag.Bool:
+                ReadBool();
+                break;
+            case ValueTag.String:
+                SkipString();
+                break;
+            case ValueTag.BoolArray:
+                for (var n = ReadCount(); n > 0; n--)
+                {
+                    ReadBool();
+                }
+
+                break;
+            case ValueTag.StringArray:
+                for (var n = ReadCount(); n > 0; n--)
+                {
+                    SkipString();
+                }
+
+                break;
+            case ValueTag.ObjectArray:
+                SkipValues(depth + 1);
+                break;
+            case ValueTag.Table:
+                // A key may come once only, which takes the keys to tell: a table is read whole.
+                ReadTable(depth + 1);
+                break;
+            default:
+                Take(FixedBytes(tag));
+                break;
+        }
+    }
+
+    /// <summary>Bytes of a value of fixed size after its tag, or of a whole array of fixed-size elements after its count is read.</summary>
+    private int FixedBytes(ValueTag tag) => tag switch
+    {
+        ValueTag.Byte => 1,
+        ValueTag.Short => 2,
+        ValueTag.Int or ValueTag.Float => 4,
+        ValueTag.Long or ValueTag.Double or ValueTag.Vector2 => 8,
+        ValueTag.Vector3 => 12,
+        ValueTag.Quaternion => 16,
+        ValueTag.ByteArray => ReadCount(),
+        ValueTag.ShortArray => ReadCount() * 2,
+        ValueTag.IntArray or ValueTag.FloatArray => ReadCount() * 4,
+        ValueTag.LongArray or ValueTag.DoubleArray => ReadCount() * 8,
+        _ => throw new WireFormatException($"Bilinmeyen değer etiketi {(byte)tag}."),
+    };
+
+    private void SkipString() => CheckStringLength(s_strictUtf8.GetCharCount(TakeString()));
+
+    private ReadOnlySpan<byte> TakeString()
+    {
+        var byteCount = ReadUShort();
+        if (byteCount > Limits.MaxStringLength * 3)
+        {
+            throw new WireFormatException($"{byteCount} baytlık metin sınırı aşıyor.");
+        }
+
+        var bytes = Take(byteCount);
+        if (!Utf8.IsValid(bytes))
+        {
+            throw new WireFormatException("Metin geçerli UTF-8 değil.");
+        }
+
+        return bytes;
+    }
+
+    private void CheckStringLength(int length)
+    {
+        if (length > Limits.MaxStringLength)
+        {
+            throw new WireFormatException($"{length} karakterlik metin {Limits.MaxStringLength} sınırını aşıyor.");
+        }
     }
 
     private NetTable ReadTable(int depth)

@@ -62,6 +62,38 @@ public static partial class MessageCodec
             return batch;
         }, out _, out error);
 
+    /// <summary>
+    /// Reads a client's stream update as far as a relay needs it: its view, with every value checked
+    /// against <paramref name="limits"/> exactly as <see cref="TryDecodeClient"/> checks it, but none of
+    /// them made into an object. False for anything else, or for an update the full decode would refuse.
+    /// </summary>
+    public static bool TryReadStreamUpdate(byte[] data, NetLimits limits, out int viewId, out string? error)
+    {
+        viewId = 0;
+        try
+        {
+            var r = t_reader ??= new WireReader([], limits);
+            r.Start(data, 0, data.Length, limits);
+            if ((MessageKind)r.ReadByte() != MessageKind.StreamUpdate)
+            {
+                error = "Akış güncellemesi değil.";
+                return false;
+            }
+
+            viewId = r.ReadInt();
+            r.ReadInt();
+            r.SkipValues();
+            r.ExpectEnd();
+            error = null;
+            return true;
+        }
+        catch (WireFormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
     // The readers are static lambdas with what they fill passed in: decoding makes no delegate.
     private static bool TryDecode<TState, T>(
         byte[] data,

@@ -126,4 +126,37 @@ public sealed class DrawListTests
         var behind = batch.Chunks.Single(c => c.Mesh.Bounds.Center.Z < 0f);
         Assert.Equal([(behind.Mesh, 0), (street.Car.Mesh!, 0), (street.Hidden.Mesh!, 0)], list.Casters.Select(i => (i.Mesh, i.SubMesh)));
     }
+
+    [Fact]
+    public void What_would_cover_less_than_a_pixel_is_left_out_and_what_fills_much_of_the_picture_goes_depth_first()
+    {
+        var street = new Street();
+        var speck = Pebble(street.App, "Speck", new Vector3(0f, 0f, 150f));
+        var pebble = Pebble(street.App, "Pebble", new Vector3(0f, 0f, 5f));
+        var batch = new StaticBatch(100f);
+        var list = new DrawList(batch);
+
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.Build(street.Camera, street.App.Rendering.Renderers);
+
+        // 10 cm at 150 m is under a pixel of a 720-pixel picture; the same at 5 m spans about twenty.
+        var drawn = list.Opaque.Select(i => i.Mesh).ToArray();
+        Assert.DoesNotContain(speck.Mesh, drawn);
+        Assert.Contains(pebble.Mesh, drawn);
+        Assert.Equal([list.Opaque[0].Mesh, street.Car.Mesh, street.Bus.Mesh], list.DepthFirst.Select(i => i.Mesh));
+
+        // Its shadow is another matter: a caster is kept whatever its size on this camera's screen.
+        list.BuildCasters(default, street.App.Rendering.Renderers);
+        Assert.Contains(speck.Mesh, list.Casters.Select(i => i.Mesh));
+    }
+
+    private static MeshRenderer Pebble(App app, string name, Vector3 position)
+    {
+        var entity = app.CreateEntity(name);
+        entity.Transform.Position = position;
+        var renderer = entity.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.1f)).Build(name);
+        renderer.Material = s_wall;
+        return renderer;
+    }
 }

@@ -100,6 +100,25 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void A_triangle_wider_than_a_cell_goes_apart_so_the_cells_keep_their_size_for_culling()
+    {
+        var app = new App();
+        // A street's whole 600 m length in one quad, its centre in the cell of a kiosk 50 m from the origin.
+        Place(app, "Street", new MeshBuilder().AddPlane(new Vector3(50f, 0f, 50f), new Vector2(600f, 8f)).Build("Street"), Vector3.Zero, s_road);
+        Place(app, "Kiosk", new MeshBuilder().AddBox(new Vector3(50f, 1f, 50f), new Vector3(2f)).Build("Kiosk"), Vector3.Zero, s_road);
+        var batch = new StaticBatch(100f);
+
+        batch.Refresh(app.Rendering.Renderers);
+
+        Assert.Equal(2, batch.Cells.Count);
+        var kiosk = batch.Chunks.Single(c => c.Mesh.Bounds.Size.X < 10f);
+        var street = batch.Chunks.Single(c => c.Mesh.Bounds.Size.X > 500f);
+        Assert.NotEqual(kiosk.Cell, street.Cell);
+        Assert.Equal(new Vector3(2f), batch.Cells[kiosk.Cell].Size);
+        Assert.Equal(12 + 2, batch.Chunks.Sum(c => c.Mesh.GetTriangles(0).Length / 3));
+    }
+
+    [Fact]
     public void Only_the_opaque_parts_of_static_objects_are_merged()
     {
         var app = new App();

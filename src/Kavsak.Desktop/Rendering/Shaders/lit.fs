@@ -22,7 +22,9 @@ uniform vec3 emission;             // black unless the material's emission keywo
 uniform float metallic;
 uniform float smoothness;
 uniform int unlit;
-uniform int receiveShadows;
+uniform int receiveShadows;        // 0 also where the sun's shadow map does not reach the drawn box
+uniform int hasBaseMap;            // 0: no main texture, white
+uniform int hasEmissionMap;        // 0: no emission texture, white
 uniform int transparent;           // 0: alpha is ignored (opaque surfaces)
 
 // Scene
@@ -35,6 +37,7 @@ uniform float reflectionIntensity; // the reflection probe around this surface (
 uniform vec3 sunDirection;         // the way the sunlight travels
 uniform vec3 sunColor;             // colour x intensity, black without a sun
 uniform int lightCount;
+uniform int lightMask;             // bit i: lamp i reaches the drawn box
 uniform vec4 lightPositionRange[MAX_LIGHTS];  // xyz position, w range
 uniform vec4 lightColorKind[MAX_LIGHTS];      // rgb colour x intensity, w kind
 uniform vec4 lightDirectionCone[MAX_LIGHTS];  // xyz spot direction, w cos(half angle)
@@ -154,9 +157,11 @@ vec3 surroundings(vec3 d)
 
 void main()
 {
-    vec4 texel = texture(texture0, fragTexCoord * baseMapTransform.xy + baseMapTransform.zw);
+    vec4 texel = hasBaseMap == 1 ? texture(texture0, fragTexCoord * baseMapTransform.xy + baseMapTransform.zw) : vec4(1.0);
     vec4 surface = texel * baseColor * fragColor;
-    vec3 glow = emission * texture(emissionMap, fragTexCoord * emissionMapTransform.xy + emissionMapTransform.zw).rgb;
+    vec3 glow = hasEmissionMap == 1 && emission != vec3(0.0)
+        ? emission * texture(emissionMap, fragTexCoord * emissionMapTransform.xy + emissionMapTransform.zw).rgb
+        : emission;
     // A lamp driven past full brightness runs hot towards white, so a brighter lamp still looks brighter
     // where its own colour has no more room (a brake lamp against the tail light it also is).
     glow += dot(max(glow - 1.0, 0.0), vec3(1.0 / 3.0)) * 0.15;
@@ -189,6 +194,11 @@ void main()
             if (i >= lightCount)
             {
                 break;
+            }
+
+            if (((lightMask >> i) & 1) == 0)
+            {
+                continue;
             }
 
             vec3 offset = lightPositionRange[i].xyz - fragPosition;

@@ -33,6 +33,14 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         // Everything that waits is read at each poll: after a stall the loop catches up in one go rather
         // than a few hundred datagrams a poll while the socket overflows.
         _manager.MaxPacketPerManualReceive = 0;
+
+        // A busy server's time goes on datagrams: the library's own socket calls skip the runtime's socket
+        // layer on every send.
+        _manager.UseNativeSockets = true;
+
+        // Every peer may get a datagram a tick, and reliable ones are kept until acknowledged: with a pool
+        // smaller than that the library makes a new packet for most sends, most of a busy server's garbage.
+        _manager.PacketPoolSize = maxPeers * 4;
     }
 
     public int Port => _manager.IsRunning ? _manager.LocalPort : _requestedPort;
