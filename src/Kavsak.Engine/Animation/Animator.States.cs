@@ -94,18 +94,22 @@ public sealed partial class Animator
         return length > 0f ? step * state.Speed / length : 0f;
     }
 
+    // By index: this runs for every animator every frame, and a foreach over the lists would allocate.
     private void TryTransition()
     {
-        foreach (var transition in _current!.Transitions)
+        var transitions = _current!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            if (transition.CanBeTaken(this) && Begin(transition))
+            if (transitions[i].CanBeTaken(this) && Begin(transitions[i]))
             {
                 return;
             }
         }
 
-        foreach (var transition in _controller!.AnyStateTransitions)
+        var anyState = _controller!.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.Destination != _current.Name && transition.CanBeTaken(this) && Begin(transition))
             {
                 return;

@@ -55,7 +55,19 @@ public sealed class AnimatorController
         return transition;
     }
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    // A loop, not a predicate: a bird's animator asks every frame, and the predicate would be a closure each time.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in _states)
+        {
+            if (state.Name == name)
+            {
+                return state;
+            }
+        }
+
+        return null;
+    }
 
     private AnimatorController AddParameter(string name, AnimatorParameterType type, float value)
     {

@@ -11,6 +11,9 @@ public sealed partial class App
 
     private readonly List<Entity> _entities = [];
     private readonly List<Component> _components = [];
+
+    // The components of each type a search has asked for, in creation order (see FindAll).
+    private readonly Dictionary<Type, List<Component>> _componentsByType = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
@@ -139,6 +142,14 @@ public sealed partial class App
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        foreach (var (type, ofType) in _componentsByType)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                ofType.Add(component);
+            }
+        }
+
         var hooks = s_hooksByType.GetOrAdd(component.GetType(), FindHooks);
         component.Hooks = hooks;
         if ((hooks & ComponentHooks.FixedUpdate) != 0)
@@ -466,6 +477,11 @@ public sealed partial class App
 
         _needsCompaction = false;
         _components.RemoveAll(static c => c.Destroyed);
+        foreach (var ofType in _componentsByType.Values)
+        {
+            ofType.RemoveAll(static c => c.Destroyed);
+        }
+
         _fixedUpdaters.RemoveAll(static c => c.Destroyed);
         _updaters.RemoveAll(static c => c.Destroyed);
         _lateUpdaters.RemoveAll(static c => c.Destroyed);

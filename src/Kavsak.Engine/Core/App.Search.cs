@@ -32,14 +32,21 @@ public sealed partial class App
     }
 
     /// <summary>Appends to <paramref name="results"/> what <see cref="FindAll{T}(bool)"/> returns, in the same order, allocating nothing.</summary>
+    /// <remarks>
+    /// The first search for a type lists that type's components, and the app keeps the list up to date
+    /// from then on: a search made every frame (the minimap's, for the networked objects) looks at its
+    /// own kind only, not at the thousands of components of a map.
+    /// </remarks>
     public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var component in _components)
+        var ofType = ComponentsOfType(typeof(T));
+        for (var i = 0; i < ofType.Count; i++)
         {
-            if (component is T found && !component.Destroyed && (includeInactive || component.Entity.ActiveInHierarchy))
+            var component = ofType[i];
+            if (!component.Destroyed && (includeInactive || component.Entity.ActiveInHierarchy))
             {
-                results.Add(found);
+                results.Add((T)(object)component);
             }
         }
     }
@@ -78,4 +85,16 @@ public sealed partial class App
     /// <summary>The live root entities of a scene, in creation order.</summary>
     public Entity[] RootsOf(Scene scene) =>
         [.. _entities.Where(e => e.Scene == scene && e.Parent is null && !e.Destroyed)];
+
+    /// <summary>The live and dying components of <paramref name="type"/> in creation order, listed at the first call and kept up to date by the app.</summary>
+    private List<Component> ComponentsOfType(Type type)
+    {
+        if (!_componentsByType.TryGetValue(type, out var ofType))
+        {
+            ofType = [.. _components.Where(type.IsInstanceOfType)];
+            _componentsByType[type] = ofType;
+        }
+
+        return ofType;
+    }
 }

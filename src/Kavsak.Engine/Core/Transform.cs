@@ -18,6 +18,16 @@ public sealed class Transform : Component
     private bool _worldDirty = true;
     private List<ITransformWatcher>? _watchers;
 
+    // Watchers on this transform and every one below it: a change walks down only where someone listens.
+    private int _watchersBelow;
+
+    // Changes of this transform's own pose; the version adds those of every parent up the chain.
+    private int _ownVersion;
+
+    // What HasChanged was last set against.
+    private int _versionSeen;
+    private bool _changedSet;
+
     public Transform? Parent { get; private set; }
 
     internal List<Transform> ChildList => _children;
@@ -43,10 +53,30 @@ public sealed class Transform : Component
     }
 
     /// <summary>Counts every change of this transform's pose, its own or inherited from a parent.</summary>
-    public int Version { get; private set; }
+    /// <remarks>
+    /// Summed up the chain when asked rather than counted on every transform below at each change: a car
+    /// moved every step would otherwise touch each of its parts and bones.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            var version = 0;
+            for (var t = this; t is not null; t = t.Parent)
+            {
+                version = unchecked(version + t._ownVersion);
+            }
+
+            return version;
+        }
+    }
 
     /// <summary>Set on every change of the pose; the reader clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get => _changedSet || Version != _versionSeen;
+        set => (_changedSet, _versionSeen) = (value, Version);
+    }
 
     public Vector3 LocalPosition
     {
@@ -280,10 +310,15 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var wasActive = Entity.ActiveInHierarchy;
 
+        // The version goes on from where it was (so nothing below ever sees an old number again), whatever the new chain adds.
+        var version = Version;
         var oldParent = Parent;
         oldParent?._children.Remove(this);
+        CountWatchers(oldParent, -_watchersBelow);
         Parent = parent;
         parent?._children.Add(this);
+        CountWatchers(parent, _watchersBelow);
+        _ownVersion = unchecked(version - (parent?.Version ?? 0));
         Entity.App.OnParentChanged(Entity, oldParent);
 
         if (worldPositionStays)
@@ -314,18 +349,43 @@ public sealed class Transform : Component
         return length < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
-    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        (_watchers ??= []).Add(watcher);
+        CountWatchers(this, 1);
+    }
 
-    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        if (_watchers?.Remove(watcher) == true)
+        {
+            CountWatchers(this, -1);
+        }
+    }
 
-    private void MarkDirty() => MarkSubtreeDirty(this);
+    private static void CountWatchers(Transform? from, int change)
+    {
+        for (var t = from; t is not null && change != 0; t = t.Parent)
+        {
+            t._watchersBelow += change;
+        }
+    }
 
+    private void MarkDirty()
+    {
+        _ownVersion = unchecked(_ownVersion + 1);
+        MarkSubtreeDirty(this);
+    }
+
+    /// <summary>
+    /// Marks the world pose of <paramref name="t"/> and everything below it stale, and tells their watchers.
+    /// A stale transform has only stale ones below it (a transform is brought up to date after its
+    /// parent), so the walk goes down an already stale branch only to reach a watcher.
+    /// </summary>
     private static void MarkSubtreeDirty(Transform t)
     {
         // Recursion rather than a stack: hierarchies are shallow and this runs on every pose change.
         t._worldDirty = true;
-        t.HasChanged = true;
-        t.Version++;
         if (t._watchers is { } watchers)
         {
             for (var i = 0; i < watchers.Count; i++)
@@ -337,7 +397,11 @@ public sealed class Transform : Component
         var children = t._children;
         for (var i = 0; i < children.Count; i++)
         {
-            MarkSubtreeDirty(children[i]);
+            var child = children[i];
+            if (!child._worldDirty || child._watchersBelow > 0)
+            {
+                MarkSubtreeDirty(child);
+            }
         }
     }
 

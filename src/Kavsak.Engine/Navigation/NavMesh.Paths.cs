@@ -19,7 +19,9 @@ public sealed partial class NavMesh
             return false;
         }
 
-        var portals = new List<(Vector3 Left, Vector3 Right)> { (start, start) };
+        var portals = _search.Portals;
+        portals.Clear();
+        portals.Add((start, start));
         if (first != last)
         {
             AddPortals(first, last, start, end, portals);
@@ -33,14 +35,9 @@ public sealed partial class NavMesh
     /// <summary>A* over the areas, measured between the middles of the shared edges; the crossings met on the way.</summary>
     private void AddPortals(NavArea first, NavArea last, Vector3 start, Vector3 end, List<(Vector3 Left, Vector3 Right)> portals)
     {
-        var cost = new float[_areas.Length];
-        var entry = new Vector3[_areas.Length];
-        var cameFrom = new (int Area, NavLink Link)?[_areas.Length];
-        var closed = new bool[_areas.Length];
-        Array.Fill(cost, float.PositiveInfinity);
+        var (cost, entry, cameFrom, closed, open) = _search.Start(_areas.Length);
         cost[first.Index] = 0f;
         entry[first.Index] = start;
-        var open = new PriorityQueue<int, float>();
         open.Enqueue(first.Index, Vector3.Distance(start, end));
         while (open.TryDequeue(out var current, out _))
         {
@@ -69,14 +66,14 @@ public sealed partial class NavMesh
             }
         }
 
-        var crossed = new List<(Vector3, Vector3)>();
+        // Walked back from the end, then turned round in place.
+        var from = portals.Count;
         for (var area = last.Index; cameFrom[area] is { } step; area = step.Area)
         {
-            crossed.Add((step.Link.Left, step.Link.Right));
+            portals.Add((step.Link.Left, step.Link.Right));
         }
 
-        crossed.Reverse();
-        portals.AddRange(crossed);
+        portals.Reverse(from, portals.Count - from);
     }
 
     /// <summary>
@@ -137,6 +134,38 @@ public sealed partial class NavMesh
         if (!Same(corners[^1], corner))
         {
             corners.Add(corner);
+        }
+    }
+
+    /// <summary>
+    /// What one path query works in, kept on the mesh from query to query: agents ask for paths all the
+    /// time, and fresh arrays over every area each time are garbage.
+    /// </summary>
+    private sealed class PathSearch
+    {
+        private float[] _cost = [];
+        private Vector3[] _entry = [];
+        private (int Area, NavLink Link)?[] _cameFrom = [];
+        private bool[] _closed = [];
+
+        public List<(Vector3 Left, Vector3 Right)> Portals { get; } = [];
+
+        public PriorityQueue<int, float> Open { get; } = new();
+
+        /// <summary>The buffers for <paramref name="areas"/> areas, as a fresh search needs them: no cost known, nothing reached, nothing open.</summary>
+        public (float[] Cost, Vector3[] Entry, (int Area, NavLink Link)?[] CameFrom, bool[] Closed, PriorityQueue<int, float> Open) Start(int areas)
+        {
+            if (_cost.Length != areas)
+            {
+                (_cost, _entry, _cameFrom, _closed) = (new float[areas], new Vector3[areas], new (int, NavLink)?[areas], new bool[areas]);
+            }
+
+            Array.Fill(_cost, float.PositiveInfinity);
+            Array.Clear(_entry);
+            Array.Clear(_cameFrom);
+            Array.Clear(_closed);
+            Open.Clear();
+            return (_cost, _entry, _cameFrom, _closed, Open);
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Kavsak.Engine.Navigation;
 /// <summary>
 /// A walkable surface built from convex areas (pavements, crossings, verges): agents walk inside them and
 /// pass from one to the next only where two areas share a stretch of edge. Whatever the areas leave out,
-/// buildings among it, no path crosses. Built once and read-only after; every query is on the main thread.
+/// buildings among it, no path crosses. Built once and read-only after, but for the buffers a path query
+/// reuses: every query is on the main thread.
 /// </summary>
 /// <remarks>
 /// Neighbouring areas join where their edges run along one line (within <see cref="EdgeTolerance"/>) for
@@ -27,6 +28,7 @@ public sealed partial class NavMesh
 
     private readonly NavArea[] _areas;
     private readonly Dictionary<(int, int), List<NavArea>> _cells = [];
+    private readonly PathSearch _search = new();
 
     /// <summary>Builds the surface; an area that is not a flat-enough convex outline of three or more corners is refused.</summary>
     /// <exception cref="ArgumentException">An area is degenerate, not convex, not finite or too steep to walk.</exception>

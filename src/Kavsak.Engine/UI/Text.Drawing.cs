@@ -44,7 +44,11 @@ public sealed partial class Text
             }
         }
 
-        commands.AddRange(_drawnPieces);
+        // By index: AddRange from a list of another element type goes through a boxed enumerator.
+        for (var i = 0; i < _drawnPieces.Count; i++)
+        {
+            commands.Add(_drawnPieces[i]);
+        }
 
         if (field is not null && field.IsFocused && field.CaretVisible)
         {

@@ -96,9 +96,11 @@ public sealed class KeyboardCharacterInput : Component
 
     private float Held(CharacterControl control)
     {
-        foreach (var key in Bindings[control])
+        // By index: this runs every frame, and a foreach over the read-only list would allocate.
+        var keys = Bindings[control];
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (App.Input.GetKey(key))
+            if (App.Input.GetKey(keys[i]))
             {
                 return 1f;
             }
@@ -109,9 +111,10 @@ public sealed class KeyboardCharacterInput : Component
 
     private bool Pressed(CharacterControl control)
     {
-        foreach (var key in Bindings[control])
+        var keys = Bindings[control];
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (App.Input.GetKeyDown(key))
+            if (App.Input.GetKeyDown(keys[i]))
             {
                 return true;
             }

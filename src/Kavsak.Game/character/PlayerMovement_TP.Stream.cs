@@ -29,36 +29,36 @@ public sealed partial class PlayerMovement_TP
         }
 
         // Every value is taken before any is judged, so one bad value never shifts the rest.
-        var position = stream.ReceiveNext();
-        var rotation = stream.ReceiveNext();
-        var input = stream.ReceiveNext();
-        var running = stream.ReceiveNext();
-        var sitting = stream.ReceiveNext();
-        var inVehicle = stream.ReceiveNext();
-        var shooting = stream.ReceiveNext();
-        var dancing = stream.ReceiveNext();
+        var hasPosition = stream.TryReceiveNext(out Vector3 p);
+        var hasRotation = stream.TryReceiveNext(out Quaternion q);
+        var hasInput = stream.TryReceiveNext(out Vector2 m);
+        var running = Flag(stream);
+        var sitting = Flag(stream);
+        var inVehicle = Flag(stream);
+        var shooting = Flag(stream);
+        var dancing = Flag(stream);
         var dance = stream.ReceiveNext();
 
-        if (position is Vector3 p && IsFinite(p))
+        if (hasPosition && IsFinite(p))
         {
             networkPos = p;
         }
 
-        if (rotation is Quaternion q && float.IsFinite(q.X + q.Y + q.Z + q.W) && q.LengthSquared() > 1e-6f)
+        if (hasRotation && float.IsFinite(q.X + q.Y + q.Z + q.W) && q.LengthSquared() > 1e-6f)
         {
             networkRot = Quaternion.Normalize(q);
         }
 
-        if (input is Vector2 m && float.IsFinite(m.X) && float.IsFinite(m.Y))
+        if (hasInput && float.IsFinite(m.X) && float.IsFinite(m.Y))
         {
             moveInput = m.LengthSquared() > 1f ? Vector2.Normalize(m) : m;
         }
 
-        Take(running, ref isRunning);
-        Take(sitting, ref isSitting);
-        Take(inVehicle, ref isInVehicle);
-        Take(shooting, ref isShooting);
-        Take(dancing, ref isDancing);
+        isRunning = running ?? isRunning;
+        isSitting = sitting ?? isSitting;
+        isInVehicle = inVehicle ?? isInVehicle;
+        isShooting = shooting ?? isShooting;
+        isDancing = dancing ?? isDancing;
         if (dance is string name)
         {
             danceName = name;
@@ -76,13 +76,8 @@ public sealed partial class PlayerMovement_TP
         }
     }
 
-    private static void Take(object? item, ref bool flag)
-    {
-        if (item is bool value)
-        {
-            flag = value;
-        }
-    }
+    /// <summary>The next value when it is a flag; null for any other, which leaves the flag as it was.</summary>
+    private static bool? Flag(NetStream stream) => stream.TryReceiveNext(out bool value) ? value : null;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -59,7 +59,7 @@ public sealed class PlayerWeaponSystem : NetBehaviour, IStreamObserved
             return;
         }
 
-        if (stream.ReceiveNext() is bool value && value != hasWeapon)
+        if (stream.TryReceiveNext(out bool value) && value != hasWeapon)
         {
             hasWeapon = value;
             ApplyWeapon();

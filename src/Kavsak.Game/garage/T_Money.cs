@@ -43,6 +43,9 @@ public sealed partial class T_Money : Component
 
     private Action<Scene, LoadSceneMode>? _sceneLoaded;
 
+    // The label last made, for the balance and culture it was made in: the balance is shown every frame.
+    private (int Money, CultureInfo? Culture, string Label) _shown;
+
     /// <summary>The scene's wallet, or null (or a dead one, see <see cref="AliveExtensions.IsAlive(Component)"/>).</summary>
     public static T_Money? instance => s_instance.Value;
 
@@ -102,7 +105,13 @@ public sealed partial class T_Money : Component
     {
         if (totalMoneyText is not null)
         {
-            totalMoneyText.Content = totalMoney.ToString("###,###,###", CultureInfo.CurrentCulture);
+            var culture = CultureInfo.CurrentCulture;
+            if (_shown.Culture != culture || _shown.Money != totalMoney)
+            {
+                _shown = (totalMoney, culture, totalMoney.ToString("###,###,###", culture));
+            }
+
+            totalMoneyText.Content = _shown.Label;
         }
     }
 

@@ -1,5 +1,6 @@
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Physics;
+using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Streams;
 using Kavsak.Net.Views;
 using Kavsak.Vehicles;
@@ -76,9 +77,9 @@ public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
 
     private static void DeserializeWheel(NetStream stream, WheelCollider? collider)
     {
-        var distance = ToFloat(stream.ReceiveNext());
-        var strength = ToFloat(stream.ReceiveNext());
-        var damper = ToFloat(stream.ReceiveNext());
+        var distance = ToFloat(stream.ReceiveNextValue());
+        var strength = ToFloat(stream.ReceiveNextValue());
+        var damper = ToFloat(stream.ReceiveNextValue());
         if (collider is null)
         {
             return;
@@ -96,11 +97,9 @@ public sealed class Torvik_SuspensionSync : NetBehaviour, IStreamObserved
         }
     }
 
-    private static float? ToFloat(object? item) => item switch
-    {
-        float f => f,
-        double d => (float)d,
-        int i => i,
-        _ => null,
-    };
+    private static float? ToFloat(WireValue item) =>
+        item.TryGet(out float f) ? f
+        : item.TryGet(out double d) ? (float)d
+        : item.TryGet(out int i) ? i
+        : null;
 }

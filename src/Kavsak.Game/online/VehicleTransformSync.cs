@@ -52,9 +52,11 @@ public sealed class VehicleTransformSync : Component, IStreamObserved
         }
 
         // All four items are taken before any is judged, so the components observed after this one read their own.
-        var (positionItem, rotationItem, velocityItem, spinItem) = (stream.ReceiveNext(), stream.ReceiveNext(), stream.ReceiveNext(), stream.ReceiveNext());
-        if (positionItem is not Vector3 position || rotationItem is not Quaternion rotation
-            || !Within(position, WorldBound) || !IsRotation(rotation))
+        var hasPosition = stream.TryReceiveNext(out Vector3 position);
+        var hasRotation = stream.TryReceiveNext(out Quaternion rotation);
+        var hasVelocity = stream.TryReceiveNext(out Vector3 velocity);
+        var hasSpin = stream.TryReceiveNext(out Vector3 spin);
+        if (!hasPosition || !hasRotation || !Within(position, WorldBound) || !IsRotation(rotation))
         {
             return;
         }
@@ -72,8 +74,7 @@ public sealed class VehicleTransformSync : Component, IStreamObserved
         }
 
         Transform.SetPositionAndRotation(position, rotation);
-        if (velocityItem is Vector3 velocity && spinItem is Vector3 spin
-            && Within(velocity, MaxSpeed) && Within(spin, MaxSpin))
+        if (hasVelocity && hasSpin && Within(velocity, MaxSpeed) && Within(spin, MaxSpin))
         {
             _body.Velocity = velocity;
             _body.AngularVelocity = spin;

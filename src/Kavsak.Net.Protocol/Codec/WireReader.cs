@@ -12,12 +12,13 @@ public sealed class WireReader
 {
     private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    // Flags come in every stream update: the two boxes are shared rather than made per value.
-    private static readonly object s_true = true;
-    private static readonly object s_false = false;
     private byte[] _data = [];
     private int _end;
     private int _position;
+
+    // Flags come in every stream update: the two boxes are shared rather than made per value.
+    internal static readonly object True = true;
+    internal static readonly object False = false;
 
     public WireReader(byte[] data, NetLimits limits)
         : this(data, 0, data.Length, limits)
@@ -95,15 +96,31 @@ public sealed class WireReader
         return count;
     }
 
-    public int[] ReadIntArray() => ReadArray(ReadInt);
+    public int[] ReadIntArray() => ReadArray(static r => r.ReadInt());
 
-    public string[] ReadStringArray() => ReadArray(ReadString);
+    public string[] ReadStringArray() => ReadArray(static r => r.ReadString());
 
     public object?[] ReadValues() => ReadValues(depth: 1);
 
     public NetTable ReadTable() => ReadTable(depth: 1);
 
-    public object? ReadValue() => ReadValue(depth: 0);
+    public object? ReadValue() => ReadWireValue(depth: 0).ToObject();
+
+    /// <summary>
+    /// An object array as <see cref="ReadValues()"/> reads it, its values appended to <paramref name="values"/>
+    /// unboxed; the number appended.
+    /// </summary>
+    public int ReadValues(List<WireValue> values)
+    {
+        CheckDepth(1);
+        var count = ReadCount();
+        for (var i = 0; i < count; i++)
+        {
+            values.Add(ReadWireValue(depth: 1));
+        }
+
+        return count;
+    }
 
     /// <summary>
     /// Checks an array of values as <see cref="ReadValues()"/> reads it, every bound included, and keeps
@@ -120,36 +137,41 @@ public sealed class WireReader
         }
     }
 
-    private object? ReadValue(int depth)
+    private WireValue ReadWireValue(int depth)
     {
         var tag = (ValueTag)ReadByte();
         return tag switch
         {
-            ValueTag.Null => null,
-            ValueTag.Bool => ReadBool() ? s_true : s_false,
-            ValueTag.Byte => ReadByte(),
-            ValueTag.Short => ReadShort(),
-            ValueTag.Int => ReadInt(),
-            ValueTag.Long => ReadLong(),
-            ValueTag.Float => ReadFloat(),
-            ValueTag.Double => ReadDouble(),
-            ValueTag.String => ReadString(),
-            ValueTag.Vector2 => ReadVector2(),
-            ValueTag.Vector3 => ReadVector3(),
-            ValueTag.Quaternion => ReadQuaternion(),
-            ValueTag.BoolArray => ReadArray(ReadBool),
-            ValueTag.ByteArray => ReadArray(ReadByte),
-            ValueTag.ShortArray => ReadArray(ReadShort),
-            ValueTag.IntArray => ReadArray(ReadInt),
-            ValueTag.LongArray => ReadArray(ReadLong),
-            ValueTag.FloatArray => ReadArray(ReadFloat),
-            ValueTag.DoubleArray => ReadArray(ReadDouble),
-            ValueTag.StringArray => ReadArray(ReadString),
-            ValueTag.ObjectArray => ReadValues(depth + 1),
-            ValueTag.Table => ReadTable(depth + 1),
-            _ => throw new WireFormatException($"Bilinmeyen değer etiketi {(byte)tag}."),
+            ValueTag.Null => default,
+            ValueTag.Bool => WireValue.Of(ReadBool()),
+            ValueTag.Byte => WireValue.Of(ReadByte()),
+            ValueTag.Short => WireValue.Of(ReadShort()),
+            ValueTag.Int => WireValue.Of(ReadInt()),
+            ValueTag.Long => WireValue.Of(ReadLong()),
+            ValueTag.Float => WireValue.Of(ReadFloat()),
+            ValueTag.Double => WireValue.Of(ReadDouble()),
+            ValueTag.Vector2 => WireValue.Of(ReadVector2()),
+            ValueTag.Vector3 => WireValue.Of(ReadVector3()),
+            ValueTag.Quaternion => WireValue.Of(ReadQuaternion()),
+            _ => WireValue.OfReference(tag, ReadReference(tag, depth)),
         };
     }
+
+    private object ReadReference(ValueTag tag, int depth) => tag switch
+    {
+        ValueTag.String => ReadString(),
+        ValueTag.BoolArray => ReadArray(static r => r.ReadBool()),
+        ValueTag.ByteArray => ReadArray(static r => r.ReadByte()),
+        ValueTag.ShortArray => ReadArray(static r => r.ReadShort()),
+        ValueTag.IntArray => ReadArray(static r => r.ReadInt()),
+        ValueTag.LongArray => ReadArray(static r => r.ReadLong()),
+        ValueTag.FloatArray => ReadArray(static r => r.ReadFloat()),
+        ValueTag.DoubleArray => ReadArray(static r => r.ReadDouble()),
+        ValueTag.StringArray => ReadArray(static r => r.ReadString()),
+        ValueTag.ObjectArray => ReadValues(depth + 1),
+        ValueTag.Table => ReadTable(depth + 1),
+        _ => throw new WireFormatException($"Bilinmeyen değer etiketi {(byte)tag}."),
+    };
 
     private object?[] ReadValues(int depth)
     {
@@ -158,7 +180,7 @@ public sealed class WireReader
         var values = new object?[count];
         for (var i = 0; i < count; i++)
         {
-            values[i] = ReadValue(depth);
+            values[i] = ReadWireValue(depth).ToObject();
         }
 
         return values;
@@ -265,7 +287,7 @@ public sealed class WireReader
         for (var i = 0; i < count; i++)
         {
             var key = ReadString();
-            var value = ReadValue(depth);
+            var value = ReadWireValue(depth).ToObject();
             if (!table.TryAdd(key, value))
             {
                 throw new WireFormatException($"'{key}' anahtarı tabloda iki kez var.");
@@ -283,13 +305,14 @@ public sealed class WireReader
         }
     }
 
-    private T[] ReadArray<T>(Func<T> read)
+    // The readers are static lambdas: one delegate each for the run, none per array.
+    private T[] ReadArray<T>(Func<WireReader, T> read)
     {
         var count = ReadCount();
         var values = new T[count];
         for (var i = 0; i < count; i++)
         {
-            values[i] = read();
+            values[i] = read(this);
         }
 
         return values;

@@ -29,6 +29,9 @@ public sealed class WireWriter
 
     public byte[] ToArray() => Target.CopyData();
 
+    /// <summary>The bytes written so far, good until the writer is written to or reset.</summary>
+    public ReadOnlySpan<byte> AsSpan() => new(Target.Data, 0, Target.Length);
+
     public void WriteByte(byte value) => Target.Put(value);
 
     public void WriteBool(bool value) => Target.Put(value);
@@ -117,6 +120,20 @@ public sealed class WireWriter
         _depth--;
     }
 
+    /// <summary>Unboxed values, written as <see cref="WriteValues(IReadOnlyList{object?})"/> writes the same values boxed.</summary>
+    public void WriteValues(ReadOnlySpan<WireValue> values)
+    {
+        CheckCount(values.Length);
+        WriteCount(values.Length);
+        EnterContainer();
+        foreach (var value in values)
+        {
+            value.WriteTo(this);
+        }
+
+        _depth--;
+    }
+
     /// <summary>A table as a count and that many (key, tagged value) pairs; null is written as an empty table.</summary>
     public void WriteTable(IReadOnlyDictionary<string, object?>? table)
     {
@@ -150,14 +167,14 @@ public sealed class WireWriter
             case Vector2 v: Tag(ValueTag.Vector2); WriteVector2(v); break;
             case Vector3 v: Tag(ValueTag.Vector3); WriteVector3(v); break;
             case Quaternion v: Tag(ValueTag.Quaternion); WriteQuaternion(v); break;
-            case bool[] v: WriteArray(ValueTag.BoolArray, v, WriteBool); break;
-            case byte[] v: WriteArray(ValueTag.ByteArray, v, WriteByte); break;
-            case short[] v: WriteArray(ValueTag.ShortArray, v, WriteShort); break;
-            case int[] v: WriteArray(ValueTag.IntArray, v, WriteInt); break;
-            case long[] v: WriteArray(ValueTag.LongArray, v, WriteLong); break;
-            case float[] v: WriteArray(ValueTag.FloatArray, v, WriteFloat); break;
-            case double[] v: WriteArray(ValueTag.DoubleArray, v, WriteDouble); break;
-            case string[] v: WriteArray(ValueTag.StringArray, v, WriteString); break;
+            case bool[] v: WriteArray(ValueTag.BoolArray, v, static (w, x) => w.WriteBool(x)); break;
+            case byte[] v: WriteArray(ValueTag.ByteArray, v, static (w, x) => w.WriteByte(x)); break;
+            case short[] v: WriteArray(ValueTag.ShortArray, v, static (w, x) => w.WriteShort(x)); break;
+            case int[] v: WriteArray(ValueTag.IntArray, v, static (w, x) => w.WriteInt(x)); break;
+            case long[] v: WriteArray(ValueTag.LongArray, v, static (w, x) => w.WriteLong(x)); break;
+            case float[] v: WriteArray(ValueTag.FloatArray, v, static (w, x) => w.WriteFloat(x)); break;
+            case double[] v: WriteArray(ValueTag.DoubleArray, v, static (w, x) => w.WriteDouble(x)); break;
+            case string[] v: WriteArray(ValueTag.StringArray, v, static (w, x) => w.WriteString(x)); break;
             case object?[] v: Tag(ValueTag.ObjectArray); WriteValues(v); break;
             case IReadOnlyDictionary<string, object?> v: Tag(ValueTag.Table); WriteTable(v); break;
             default: throw new WireFormatException($"{value.GetType().Name} türündeki değerler ağdan gönderilemez.");
@@ -183,14 +200,15 @@ public sealed class WireWriter
 
     private void Tag(ValueTag tag) => Target.Put((byte)tag);
 
-    private void WriteArray<T>(ValueTag tag, T[] values, Action<T> write)
+    // The writers are static lambdas: one delegate each for the run, none per array.
+    private void WriteArray<T>(ValueTag tag, T[] values, Action<WireWriter, T> write)
     {
         CheckCount(values.Length);
         Tag(tag);
         WriteCount(values.Length);
         foreach (var v in values)
         {
-            write(v);
+            write(this, v);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol.Messages.ToClient;
 
 namespace Kavsak.Net.Protocol.Messages;
 
@@ -33,10 +34,33 @@ public static partial class MessageCodec
     }
 
     public static bool TryDecodeClient(byte[] data, NetLimits limits, out IClientMessage? message, out string? error) =>
-        TryDecode(data, limits, ReadClientMessage, out message, out error);
+        TryDecode(data, 0, data.Length, limits, (object?)null, static (kind, r, _) => ReadClientMessage(kind, r), out message, out error);
 
     public static bool TryDecodeServer(byte[] data, NetLimits limits, out IServerMessage? message, out string? error) =>
-        TryDecode(data, limits, ReadServerMessage, out message, out error);
+        TryDecodeServer(data, 0, data.Length, limits, out message, out error);
+
+    /// <summary>As <see cref="TryDecodeServer(byte[], NetLimits, out IServerMessage?, out string?)"/>, from <paramref name="count"/> bytes of <paramref name="data"/> at <paramref name="offset"/>.</summary>
+    public static bool TryDecodeServer(byte[] data, int offset, int count, NetLimits limits, out IServerMessage? message, out string? error) =>
+        TryDecode(data, offset, count, limits, (object?)null, static (kind, r, _) => ReadServerMessage(kind, r), out message, out error);
+
+    /// <summary>Whether <paramref name="data"/> is a <see cref="StreamBatch"/>, by its kind alone.</summary>
+    public static bool IsStreamBatch(ReadOnlySpan<byte> data) => data.Length > 0 && data[0] == (byte)MessageKind.StreamBatch;
+
+    /// <summary>
+    /// Reads a <see cref="StreamBatch"/> into <paramref name="batch"/>, checked as the codec checks it; false
+    /// with the reason for a datagram that breaks the format or a limit (or is of another kind).
+    /// </summary>
+    public static bool TryDecodeStreamBatch(byte[] data, int offset, int count, NetLimits limits, ReceivedStreamBatch batch, out string? error) =>
+        TryDecode(data, offset, count, limits, batch, static (kind, r, batch) =>
+        {
+            if (kind != MessageKind.StreamBatch)
+            {
+                throw new WireFormatException($"{kind} bir akış paketi değil.");
+            }
+
+            batch.Read(r);
+            return batch;
+        }, out _, out error);
 
     /// <summary>
     /// Reads a client's stream update as far as a relay needs it: its view, with every value checked
@@ -70,10 +94,14 @@ public static partial class MessageCodec
         }
     }
 
-    private static bool TryDecode<T>(
+    // The readers are static lambdas with what they fill passed in: decoding makes no delegate.
+    private static bool TryDecode<TState, T>(
         byte[] data,
+        int offset,
+        int count,
         NetLimits limits,
-        Func<MessageKind, WireReader, T> read,
+        TState state,
+        Func<MessageKind, WireReader, TState, T> read,
         out T? message,
         out string? error)
         where T : class
@@ -81,9 +109,9 @@ public static partial class MessageCodec
         try
         {
             var r = t_reader ??= new WireReader([], limits);
-            r.Start(data, 0, data.Length, limits);
+            r.Start(data, offset, count, limits);
             var kind = (MessageKind)r.ReadByte();
-            message = read(kind, r);
+            message = read(kind, r, state);
             r.ExpectEnd();
             error = null;
             return true;

@@ -11,11 +11,12 @@ public interface IClientTransport : IDisposable
     void Poll();
 
     /// <summary>
-    /// Queues one message for the server. A message too large for one datagram of an unreliable channel
-    /// goes reliably (in fragments) on that channel instead. Never throws: false when there is no
-    /// connection or the transport cannot carry the message.
+    /// Queues one message for the server; <paramref name="data"/> is only lent for the call (the transport
+    /// copies what it keeps). A message too large for one datagram of an unreliable channel goes reliably
+    /// (in fragments) on that channel instead. Never throws: false when there is no connection or the
+    /// transport cannot carry the message.
     /// </summary>
-    bool Send(byte[] data, NetChannel channel);
+    bool Send(ReadOnlySpan<byte> data, NetChannel channel);
 
     void Flush();
 

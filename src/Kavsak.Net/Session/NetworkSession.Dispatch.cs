@@ -27,7 +27,7 @@ public sealed partial class NetworkSession
             case RpcRelayed m: OnRpc(m); break;
             case EventRelayed m: OnEventRaised(m); break;
             case StreamRelayed m: OnStream(m); break;
-            case StreamBatch m: OnStreams(m); break;
+            case StreamBatch m: Array.ForEach(m.Updates, OnStream); break;
             case OwnershipChanged m: OnOwnershipChanged(m); break;
             case LeftRoom: OnLeftRoom(); break;
             case Refused m: App.Log.Warning($"Sunucu isteği reddetti ({m.Request}, {m.Code}): {m.Message}"); break;

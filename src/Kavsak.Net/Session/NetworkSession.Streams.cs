@@ -1,4 +1,6 @@
 using Kavsak.Engine.Core;
+using Kavsak.Net.Protocol.Codec;
+using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
@@ -9,12 +11,14 @@ namespace Kavsak.Net.Session;
 
 public sealed partial class NetworkSession
 {
-    // One stream each way, the views of a send tick and an array of values per update length are kept
-    // from tick to tick, so streaming allocates nothing of its own.
+    // One stream each way, the update being sent, the views of a send tick and the batches waiting in the
+    // inbox are kept from tick to tick, so streaming allocates nothing of its own.
     private readonly NetStream _writeStream = new(isWriting: true);
     private readonly NetStream _readStream = new(isWriting: false);
+    private readonly OutgoingStreamUpdate _outgoingStream;
     private readonly List<NetworkView> _streamViews = [];
-    private readonly Dictionary<int, object?[]> _streamValues = [];
+    private readonly Stack<ReceivedStreamBatch> _freeBatches = new();
+    private readonly List<WireValue> _singleStreamValues = [];
     private float _sinceLastStreamWrite;
 
     /// <summary>At the send rate, the owner's copy of every observed view writes one update (unreliable, numbered).</summary>
@@ -51,55 +55,77 @@ public sealed partial class NetworkSession
     {
         _writeStream.BeginWrite();
         Serialize(view, _writeStream, new StreamInfo(LocalPlayer, view));
-        var written = _writeStream.Written;
-        if (written.Count == 0)
+        if (_writeStream.Count == 0)
         {
             return;
         }
 
-        if (!_streamValues.TryGetValue(written.Count, out var values))
-        {
-            values = new object?[written.Count];
-            _streamValues[written.Count] = values;
-        }
-
-        written.CopyTo(values);
-        _writeStream.BeginWrite();
         view.SendSequence++;
-        if (!TrySend(new StreamUpdate(view.ViewId, view.SendSequence, values), NetChannel.Unreliable, out var refusal) && refusal is not null)
+        _outgoingStream.ViewId = view.ViewId;
+        _outgoingStream.Sequence = view.SendSequence;
+        if (!TrySend(_outgoingStream, NetChannel.Unreliable, out var refusal) && refusal is not null)
         {
             App.Log.Error($"{view} akışı gönderilemedi: {refusal}");
         }
 
-        Array.Clear(values);
+        _writeStream.BeginWrite();
     }
 
+    /// <summary>A batch from the pool to read a datagram into; back in the pool once handled.</summary>
+    private ReceivedStreamBatch RentBatch() => _freeBatches.TryPop(out var batch) ? batch : new ReceivedStreamBatch();
+
     /// <summary>A server send tick's updates, read one by one as if each had come alone.</summary>
-    private void OnStreams(StreamBatch batch)
+    private void OnStreams(ReceivedStreamBatch batch)
     {
-        foreach (var update in batch.Updates)
+        try
         {
-            OnStream(update);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var update = batch[i];
+                OnStream(update.Sender, update.ViewId, update.Sequence, batch.Values, update.FirstValue, update.ValueCount);
+            }
         }
+        finally
+        {
+            batch.Clear();
+            _freeBatches.Push(batch);
+        }
+    }
+
+    private void OnStream(StreamRelayed m)
+    {
+        _singleStreamValues.Clear();
+        foreach (var value in m.Values)
+        {
+            _singleStreamValues.Add(WireValue.From(value));
+        }
+
+        OnStream(m.Sender, m.ViewId, m.Sequence, _singleStreamValues, 0, _singleStreamValues.Count);
     }
 
     /// <summary>Only the latest update counts: one older than the last read from that sender is dropped.</summary>
-    private void OnStream(StreamRelayed m)
+    private void OnStream(int sender, int viewId, int sequence, List<WireValue> values, int first, int count)
     {
-        if (GetView(m.ViewId) is not { } view || view.IsMine || m.Sender != view.ControllerActorNr)
+        if (GetView(viewId) is not { } view || view.IsMine || sender != view.ControllerActorNr)
         {
             return;
         }
 
-        if (view.LastReceivedSequence.TryGetValue(m.Sender, out var last) && m.Sequence - last <= 0)
+        if (view.LastReceivedSequence.TryGetValue(sender, out var last) && sequence - last <= 0)
         {
             return;
         }
 
-        view.LastReceivedSequence[m.Sender] = m.Sequence;
-        _readStream.BeginRead(m.Values);
-        Serialize(view, _readStream, new StreamInfo(CurrentRoom?.GetPlayer(m.Sender), view));
-        _readStream.BeginRead([]);
+        view.LastReceivedSequence[sender] = sequence;
+        _readStream.BeginRead(values, first, count);
+        try
+        {
+            Serialize(view, _readStream, new StreamInfo(CurrentRoom?.GetPlayer(sender), view));
+        }
+        finally
+        {
+            _readStream.EndRead();
+        }
     }
 
     /// <summary>Hands the stream to each live observed component of the view in turn; a component that fails is logged and the next goes on.</summary>
@@ -122,6 +148,22 @@ public sealed partial class NetworkSession
             {
                 App.Log.Exception(e, $"{observed}.OnSerializeView");
             }
+        }
+    }
+
+    /// <summary>The update <see cref="WriteStream"/> sends: the values the write stream holds, unboxed, behind the view and sequence.</summary>
+    private sealed class OutgoingStreamUpdate(NetStream values) : IClientMessage
+    {
+        public int ViewId { get; set; }
+
+        public int Sequence { get; set; }
+
+        public MessageKind Kind => MessageKind.StreamUpdate;
+
+        public void Write(WireWriter w)
+        {
+            StreamUpdate.WriteHeader(w, ViewId, Sequence);
+            w.WriteValues(values.Written);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Kavsak.Engine.Core;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
+using Kavsak.Net.Protocol.Messages.ToClient;
 using Kavsak.Net.Protocol.Messages.ToServer;
 using Kavsak.Net.Protocol.Transport;
 
@@ -25,6 +26,9 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     // Encodes every message sent; dropped after a refusal (a writer that threw is not reused).
     private WireWriter? _writer;
 
+    // Where a datagram lent by the transport is copied to be read; grown to the largest one seen.
+    private byte[] _received = new byte[2048];
+
     // The nickname the hello carried: one set after it, before the welcome, goes once the welcome is in.
     private string _nickNameInHello = string.Empty;
 
@@ -32,6 +36,7 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     {
         App = app;
         LocalPlayer = new Player(this, 0, string.Empty, [], isLocal: true);
+        _outgoingStream = new OutgoingStreamUpdate(_writeStream);
         app.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -121,7 +126,11 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         {
             try
             {
-                if (item.Message is { } message)
+                if (item.Streams is { } streams)
+                {
+                    OnStreams(streams);
+                }
+                else if (item.Message is { } message)
                 {
                     Handle(message);
                 }
@@ -148,26 +157,54 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
     }
 
     void IClientTransportListener.OnConnected() =>
-        _inbox.Enqueue(new Inbound(null, () =>
+        _inbox.Enqueue(new Inbound(null, null, () =>
         {
             _nickNameInHello = NickName;
             Send(new Hello(GameVersion, NickName));
         }));
 
-    void IClientTransportListener.OnData(byte[] data, NetChannel channel)
+    void IClientTransportListener.OnData(byte[] data, NetChannel channel) => Receive(data, data.Length);
+
+    void IClientTransportListener.OnData(ReadOnlySpan<byte> data, NetChannel channel)
     {
-        if (MessageCodec.TryDecodeServer(data, NetLimits.ServerMessages, out var message, out var error))
+        if (data.Length > _received.Length)
         {
-            _inbox.Enqueue(new Inbound(message, null));
+            _received = new byte[Math.Max(data.Length, _received.Length * 2)];
         }
-        else
-        {
-            App.Log.Warning($"Sunucudan bozuk mesaj geldi, yok sayıldı: {error}");
-        }
+
+        data.CopyTo(_received);
+        Receive(_received, data.Length);
     }
 
     void IClientTransportListener.OnDisconnected(TransportCloseReason reason) =>
-        _inbox.Enqueue(new Inbound(null, () => OnConnectionLost(reason)));
+        _inbox.Enqueue(new Inbound(null, null, () => OnConnectionLost(reason)));
+
+    /// <summary>
+    /// Reads one datagram (the first <paramref name="length"/> bytes of <paramref name="data"/>) into the
+    /// inbox: a batch of stream updates into a pooled batch, unboxed, anything else as its message.
+    /// </summary>
+    private void Receive(byte[] data, int length)
+    {
+        string? error;
+        if (MessageCodec.IsStreamBatch(data.AsSpan(0, length)))
+        {
+            var batch = RentBatch();
+            if (MessageCodec.TryDecodeStreamBatch(data, 0, length, NetLimits.ServerMessages, batch, out error))
+            {
+                _inbox.Enqueue(new Inbound(null, batch, null));
+                return;
+            }
+
+            _freeBatches.Push(batch);
+        }
+        else if (MessageCodec.TryDecodeServer(data, 0, length, NetLimits.ServerMessages, out var message, out error))
+        {
+            _inbox.Enqueue(new Inbound(message, null, null));
+            return;
+        }
+
+        App.Log.Warning($"Sunucudan bozuk mesaj geldi, yok sayıldı: {error}");
+    }
 
     /// <summary>The one place the state changes; a jump the protocol does not allow is logged and refused.</summary>
     private bool MoveTo(ClientState next)
@@ -230,12 +267,10 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             _writer = new WireWriter(Settings.Limits);
         }
 
-        byte[] data;
         try
         {
-            MessageCodec.Encode(message, _writer);
-            data = _writer.ToArray();
             _writer.Reset();
+            MessageCodec.Encode(message, _writer);
         }
         catch (WireFormatException e)
         {
@@ -244,9 +279,10 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
             return false;
         }
 
-        if (!_transport.Send(data, channel))
+        // The transport copies what it keeps: the writer's bytes serve the next message at once.
+        if (!_transport.Send(_writer.AsSpan(), channel))
         {
-            refusal = $"bağlantı taşıyamadı ({data.Length} bayt).";
+            refusal = $"bağlantı taşıyamadı ({_writer.Length} bayt).";
             return false;
         }
 
@@ -288,6 +324,6 @@ public sealed partial class NetworkSession : IAppSystem, IClientTransportListene
         _embedded = null;
     }
 
-    /// <summary>One thing that arrived: a decoded message, or a change of the connection to carry out.</summary>
-    private readonly record struct Inbound(IServerMessage? Message, Action? Change);
+    /// <summary>One thing that arrived: a decoded message, a batch of stream updates, or a change of the connection to carry out.</summary>
+    private readonly record struct Inbound(IServerMessage? Message, ReceivedStreamBatch? Streams, Action? Change);
 }

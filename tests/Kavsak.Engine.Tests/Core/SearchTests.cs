@@ -31,6 +31,31 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void A_search_asked_again_after_objects_came_and_went_sees_them_as_a_first_search_would()
+    {
+        var app = new App();
+        app.CreateEntity("a").AddComponent(new Marker { Id = 1 });
+        var results = new List<Marker>();
+        app.FindAll(results);
+        Assert.Equal([1], results.Select(m => m.Id));
+
+        var second = app.CreateEntity("b").AddComponent(new Marker { Id = 2 });
+        var parent = app.CreateEntity("c");
+        parent.CreateChild("d").AddComponent(new Marker { Id = 3 });
+        app.CreateEntity("e").AddComponent<OtherMarker>();
+        app.Destroy(second.Entity);
+        app.Step(1f / 60f);
+        app.CreateEntity("f").AddComponent(new Marker { Id = 4 });
+        parent.SetActive(false);
+
+        results.Clear();
+        app.FindAll(results);
+        Assert.Equal([1, 4], results.Select(m => m.Id));
+        Assert.Equal([1, 3, 4], app.FindAll<Marker>(includeInactive: true).Select(m => m.Id));
+        Assert.Equal([1, 3, 4], app.FindAll<Component>(includeInactive: true).OfType<Marker>().Select(m => m.Id));
+    }
+
+    [Fact]
     public void Scene_search_ignores_destroyed_components_at_once()
     {
         var app = new App();

@@ -88,4 +88,55 @@ public sealed class TransformTests
         item.Transform.SetParent(null);
         Assert.Equal(["p.OnDisable", "p.OnEnable"], log.Calls);
     }
+
+    [Fact]
+    public void Every_move_reaches_the_watchers_and_versions_below_though_nothing_read_a_pose_between_and_reparenting_never_turns_a_version_back()
+    {
+        var app = new App();
+        var car = app.CreateEntity("car");
+        var body = car.CreateChild("body");
+        var wheel = body.CreateChild("wheel");
+        var part = car.CreateChild("part");
+        var watcher = new CountingWatcher();
+        wheel.Transform.LocalPosition = new Vector3(1, 0, 0);
+        wheel.Transform.AddWatcher(watcher);
+        var (wheelBefore, partBefore) = (wheel.Transform.Version, part.Transform.Version);
+        part.Transform.HasChanged = false;
+
+        // Moved over and over the way the physics moves a car, with no pose read in between.
+        for (var i = 1; i <= 3; i++)
+        {
+            car.Transform.Position = new Vector3(0, 0, i);
+        }
+
+        Assert.Equal(3, watcher.Changes);
+        Assert.Equal((wheelBefore + 3, partBefore + 3), (wheel.Transform.Version, part.Transform.Version));
+        Assert.True(part.Transform.HasChanged);
+        Near(new Vector3(1, 0, 3), wheel.Transform.Position);
+
+        // Under a fresh object (a low version of its own), then back: each time a version past every one before.
+        var before = wheel.Transform.Version;
+        var garage = app.CreateEntity("garage");
+        wheel.Transform.SetParent(garage.Transform);
+        Assert.True(wheel.Transform.Version > before, $"{wheel.Transform.Version} after {before}");
+        before = wheel.Transform.Version;
+        wheel.Transform.SetParent(body.Transform);
+        Assert.True(wheel.Transform.Version > before, $"{wheel.Transform.Version} after {before}");
+        Assert.Equal(5, watcher.Changes);
+
+        // The watcher went with the wheel: the garage no longer leads a walk to it, the car still does.
+        garage.Transform.Position = Vector3.One;
+        car.Transform.Position = Vector3.Zero;
+        wheel.Transform.RemoveWatcher(watcher);
+        car.Transform.Position = Vector3.UnitX;
+        Assert.Equal(6, watcher.Changes);
+        Near(new Vector3(2, 0, 0), wheel.Transform.Position);
+    }
+
+    private sealed class CountingWatcher : ITransformWatcher
+    {
+        public int Changes { get; private set; }
+
+        public void TransformChanged() => Changes++;
+    }
 }

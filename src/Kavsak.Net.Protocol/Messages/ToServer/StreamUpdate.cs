@@ -9,9 +9,18 @@ public sealed record StreamUpdate(int ViewId, int Sequence, object?[] Values) : 
 
     public void Write(WireWriter w)
     {
-        w.WriteInt(ViewId);
-        w.WriteInt(Sequence);
+        WriteHeader(w, ViewId, Sequence);
         w.WriteValues(Values);
+    }
+
+    /// <summary>
+    /// The fields in front of the values, for a sender that writes the values itself (unboxed, with
+    /// <see cref="WireWriter.WriteValues(ReadOnlySpan{WireValue})"/>): the bytes are this message's.
+    /// </summary>
+    public static void WriteHeader(WireWriter w, int viewId, int sequence)
+    {
+        w.WriteInt(viewId);
+        w.WriteInt(sequence);
     }
 
     internal static StreamUpdate Read(WireReader r) => new(r.ReadInt(), r.ReadInt(), r.ReadValues());

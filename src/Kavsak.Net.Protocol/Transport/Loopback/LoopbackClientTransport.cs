@@ -1,10 +1,14 @@
+using System.Buffers;
+
 namespace Kavsak.Net.Protocol.Transport.Loopback;
 
 /// <summary>A client's end of a <see cref="LoopbackNetwork"/>.</summary>
 public sealed class LoopbackClientTransport : IClientTransport
 {
     private readonly LoopbackNetwork _network;
-    private readonly Queue<Action<IClientTransportListener>> _inbox = new();
+
+    // What the server sent and the connection changes, in order; messages wait in pooled buffers.
+    private readonly Queue<Delivery> _inbox = new();
     private IClientTransportListener? _listener;
     private LoopbackServerTransport? _server;
     private int _peerId;
@@ -13,6 +17,13 @@ public sealed class LoopbackClientTransport : IClientTransport
     {
         _network = network;
         Address = address;
+    }
+
+    private enum DeliveryKind
+    {
+        Connected,
+        Data,
+        Disconnected,
     }
 
     public string Address { get; }
@@ -26,7 +37,7 @@ public sealed class LoopbackClientTransport : IClientTransport
         _server = _network.Server;
         if (_server is null)
         {
-            Enqueue(l => l.OnDisconnected(TransportCloseReason.ConnectFailed));
+            EnqueueClosed(TransportCloseReason.ConnectFailed);
             return;
         }
 
@@ -37,13 +48,33 @@ public sealed class LoopbackClientTransport : IClientTransport
     {
         while (_listener is not null && _inbox.TryDequeue(out var delivery))
         {
-            delivery(_listener);
+            switch (delivery.Kind)
+            {
+                case DeliveryKind.Connected:
+                    _listener.OnConnected();
+                    break;
+                case DeliveryKind.Disconnected:
+                    _listener.OnDisconnected(delivery.Reason);
+                    break;
+                default:
+                    PendingBytes -= delivery.Length;
+                    try
+                    {
+                        _listener.OnData(delivery.Buffer.AsSpan(0, delivery.Length), delivery.Channel);
+                    }
+                    finally
+                    {
+                        ArrayPool<byte>.Shared.Return(delivery.Buffer!);
+                    }
+
+                    break;
+            }
         }
     }
 
-    public bool Send(byte[] data, NetChannel channel)
+    public bool Send(ReadOnlySpan<byte> data, NetChannel channel)
     {
-        _server?.FromClient(_peerId, (byte[])data.Clone(), channel);
+        _server?.FromClient(_peerId, data, channel);
         return _server is not null;
     }
 
@@ -60,7 +91,7 @@ public sealed class LoopbackClientTransport : IClientTransport
 
         _server.ClientLeft(_peerId);
         _server = null;
-        Enqueue(l => l.OnDisconnected(TransportCloseReason.ClosedLocally));
+        EnqueueClosed(TransportCloseReason.ClosedLocally);
     }
 
     public void Dispose()
@@ -69,16 +100,14 @@ public sealed class LoopbackClientTransport : IClientTransport
         _listener = null;
     }
 
-    internal void Enqueue(Action<IClientTransportListener> delivery) => _inbox.Enqueue(delivery);
+    internal void EnqueueConnected() => _inbox.Enqueue(new Delivery(DeliveryKind.Connected, null, 0, default, default));
 
-    internal void EnqueueData(byte[] data, NetChannel channel)
+    internal void EnqueueData(ReadOnlySpan<byte> data, NetChannel channel)
     {
+        var buffer = ArrayPool<byte>.Shared.Rent(data.Length);
+        data.CopyTo(buffer);
         PendingBytes += data.Length;
-        _inbox.Enqueue(l =>
-        {
-            PendingBytes -= data.Length;
-            l.OnData(data, channel);
-        });
+        _inbox.Enqueue(new Delivery(DeliveryKind.Data, buffer, data.Length, channel, default));
     }
 
     internal void ClosedByServer()
@@ -89,6 +118,11 @@ public sealed class LoopbackClientTransport : IClientTransport
         }
 
         _server = null;
-        Enqueue(l => l.OnDisconnected(TransportCloseReason.ClosedByRemote));
+        EnqueueClosed(TransportCloseReason.ClosedByRemote);
     }
+
+    private void EnqueueClosed(TransportCloseReason reason) => _inbox.Enqueue(new Delivery(DeliveryKind.Disconnected, null, 0, default, reason));
+
+    /// <summary>One thing for the listener: a connection change, or a message in a pooled buffer.</summary>
+    private readonly record struct Delivery(DeliveryKind Kind, byte[]? Buffer, int Length, NetChannel Channel, TransportCloseReason Reason);
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Kavsak.Net.Protocol.Transport.Loopback;
 
 /// <summary>The server's end of a <see cref="LoopbackNetwork"/>.</summary>
@@ -7,13 +9,23 @@ public sealed class LoopbackServerTransport : IServerTransport
     public const int UnreliableDatagramBytes = 1024;
 
     private readonly LoopbackNetwork _network;
-    private readonly Queue<Action<IServerTransportListener>> _inbox = new();
+
+    // What the clients did, in order; their messages wait in pooled buffers until the server polls.
+    private readonly Queue<Arrival> _inbox = new();
     private readonly Dictionary<int, LoopbackClientTransport> _peers = [];
     private IServerTransportListener? _listener;
 
     internal LoopbackServerTransport(LoopbackNetwork network)
     {
         _network = network;
+    }
+
+    private enum ArrivalKind
+    {
+        Connected,
+        Data,
+        Left,
+        Disconnected,
     }
 
     public int Port => 0;
@@ -35,9 +47,9 @@ public sealed class LoopbackServerTransport : IServerTransport
 
     public void Poll()
     {
-        while (_listener is not null && _inbox.TryDequeue(out var delivery))
+        while (_listener is not null && _inbox.TryDequeue(out var arrival))
         {
-            delivery(_listener);
+            Deliver(_listener, arrival);
         }
     }
 
@@ -48,7 +60,7 @@ public sealed class LoopbackServerTransport : IServerTransport
             return false;
         }
 
-        client.EnqueueData(data.ToArray(), channel);
+        client.EnqueueData(data, channel);
         return true;
     }
 
@@ -61,7 +73,7 @@ public sealed class LoopbackServerTransport : IServerTransport
         if (_peers.Remove(peerId, out var client))
         {
             client.ClosedByServer();
-            _inbox.Enqueue(l => l.OnPeerDisconnected(peerId, TransportCloseReason.ClosedLocally));
+            _inbox.Enqueue(new Arrival(ArrivalKind.Disconnected, peerId, null, null, 0, default));
         }
     }
 
@@ -77,7 +89,11 @@ public sealed class LoopbackServerTransport : IServerTransport
         }
 
         _peers.Clear();
-        _inbox.Clear();
+        while (_inbox.TryDequeue(out var arrival))
+        {
+            Release(arrival);
+        }
+
         if (_network.Server == this)
         {
             _network.Server = null;
@@ -91,31 +107,61 @@ public sealed class LoopbackServerTransport : IServerTransport
     internal int Accept(LoopbackClientTransport client)
     {
         var peerId = _network.NextPeerId();
-        _inbox.Enqueue(l =>
-        {
-            // The client hears of the connection first, as over the wire, even if the server closes it at once.
-            _peers[peerId] = client;
-            client.Enqueue(c => c.OnConnected());
-            l.OnPeerConnected(peerId, client.Address);
-        });
+        _inbox.Enqueue(new Arrival(ArrivalKind.Connected, peerId, client, null, 0, default));
         return peerId;
     }
 
-    internal void FromClient(int peerId, byte[] data, NetChannel channel) =>
-        _inbox.Enqueue(l =>
-        {
-            if (_peers.ContainsKey(peerId))
-            {
-                l.OnPeerData(peerId, data, channel);
-            }
-        });
+    internal void FromClient(int peerId, ReadOnlySpan<byte> data, NetChannel channel)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(data.Length);
+        data.CopyTo(buffer);
+        _inbox.Enqueue(new Arrival(ArrivalKind.Data, peerId, null, buffer, data.Length, channel));
+    }
 
-    internal void ClientLeft(int peerId) =>
-        _inbox.Enqueue(l =>
+    internal void ClientLeft(int peerId) => _inbox.Enqueue(new Arrival(ArrivalKind.Left, peerId, null, null, 0, default));
+
+    private static void Release(Arrival arrival)
+    {
+        if (arrival.Buffer is { } buffer)
         {
-            if (_peers.Remove(peerId))
-            {
-                l.OnPeerDisconnected(peerId, TransportCloseReason.ClosedByRemote);
-            }
-        });
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private void Deliver(IServerTransportListener l, Arrival arrival)
+    {
+        var peerId = arrival.PeerId;
+        switch (arrival.Kind)
+        {
+            case ArrivalKind.Connected:
+                // The client hears of the connection first, as over the wire, even if the server closes it at once.
+                _peers[peerId] = arrival.Client!;
+                arrival.Client!.EnqueueConnected();
+                l.OnPeerConnected(peerId, arrival.Client.Address);
+                break;
+            case ArrivalKind.Data:
+                // The listener owns what it is given, as over UDP: its own copy, made when it takes the message.
+                var data = _peers.ContainsKey(peerId) ? arrival.Buffer.AsSpan(0, arrival.Length).ToArray() : null;
+                Release(arrival);
+                if (data is not null)
+                {
+                    l.OnPeerData(peerId, data, arrival.Channel);
+                }
+
+                break;
+            case ArrivalKind.Left:
+                if (_peers.Remove(peerId))
+                {
+                    l.OnPeerDisconnected(peerId, TransportCloseReason.ClosedByRemote);
+                }
+
+                break;
+            default:
+                l.OnPeerDisconnected(peerId, TransportCloseReason.ClosedLocally);
+                break;
+        }
+    }
+
+    /// <summary>One thing a client did: connected, sent a message (in a pooled buffer), left, or was closed by the server.</summary>
+    private readonly record struct Arrival(ArrivalKind Kind, int PeerId, LoopbackClientTransport? Client, byte[]? Buffer, int Length, NetChannel Channel);
 }

@@ -45,7 +45,7 @@ public sealed class UdpClientTransport : UdpEventListener, IClientTransport
         _manager.PollEvents();
     }
 
-    public bool Send(byte[] data, NetChannel channel) => _server is { } server && UdpDefaults.Send(server, data, channel);
+    public bool Send(ReadOnlySpan<byte> data, NetChannel channel) => _server is { } server && UdpDefaults.Send(server, data, channel);
 
     public void Flush() => _manager.TriggerUpdate();
 
@@ -81,7 +81,7 @@ public sealed class UdpClientTransport : UdpEventListener, IClientTransport
         ReportClosed(UdpDefaults.ReasonOf(disconnectInfo.Reason));
 
     public override void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod) =>
-        _listener?.OnData(UdpDefaults.CopyPayload(reader), UdpDefaults.ChannelOf(deliveryMethod));
+        _listener?.OnData(new ReadOnlySpan<byte>(reader.RawData, reader.Position, reader.AvailableBytes), UdpDefaults.ChannelOf(deliveryMethod));
 
     public override void OnConnectionRequest(ConnectionRequest request) => request.Reject();
 }
