@@ -28,7 +28,7 @@ internal sealed partial class WorldRenderer
             _run.Begin(_shadows.DepthMaterial);
             foreach (var item in _list.DepthFirst)
             {
-                DrawDepth(item);
+                Draw(item);
             }
 
             _run.End();
@@ -77,8 +77,6 @@ internal sealed partial class WorldRenderer
         _lit.SetMaterial(material, baseMap, emissionMap, shadowed, _app.Rendering.ReflectionIntensityAt(item.Centre), _lit.LampsReaching(item.Bounds));
         Draw(item);
     }
-
-    private void DrawDepth(in DrawItem item) => Draw(item);
 
     /// <summary>
     /// Every piece of the item's sub-mesh on the card. A mirroring placement turns its triangles over, so
