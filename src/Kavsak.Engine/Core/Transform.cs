@@ -179,6 +179,14 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Sets the local pose as one change (see <see cref="SetPositionAndRotation"/>).</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Normalise(localRotation);
+        MarkDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);

@@ -133,6 +133,29 @@ public sealed class TransformTests
         Near(new Vector3(2, 0, 0), wheel.Transform.Position);
     }
 
+    [Fact]
+    public void A_local_pose_set_as_one_change_lands_where_the_two_setters_put_it_and_is_heard_once_below()
+    {
+        var app = new App();
+        var hips = app.CreateEntity("hips");
+        var (one, two) = (hips.CreateChild("one"), hips.CreateChild("two"));
+        var (foot, otherFoot) = (one.CreateChild("foot"), two.CreateChild("foot"));
+        foot.Transform.LocalPosition = otherFoot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        var watcher = new CountingWatcher();
+        foot.Transform.AddWatcher(watcher);
+        var turn = new Quaternion(0.1f, 0.7f, 0f, 0.7f); // not of unit length: it is normalised as the setter does
+        var place = new Vector3(0.2f, 0.9f, 0f);
+
+        one.Transform.SetLocalPositionAndRotation(place, turn);
+        two.Transform.LocalRotation = turn;
+        two.Transform.LocalPosition = place;
+
+        Assert.Equal(1, watcher.Changes);
+        Assert.Equal(two.Transform.LocalRotation, one.Transform.LocalRotation);
+        Assert.Equal(place, one.Transform.LocalPosition);
+        Near(otherFoot.Transform.Position, foot.Transform.Position);
+    }
+
     private sealed class CountingWatcher : ITransformWatcher
     {
         public int Changes { get; private set; }
