@@ -134,6 +134,32 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_pose_read_at_any_depth_follows_every_later_move_above_it()
+    {
+        var app = new App();
+        var car = app.CreateEntity("car");
+        var wheel = car.CreateChild("wheel");
+        var rim = wheel.CreateChild("rim");
+        var spare = app.CreateEntity("spare");
+        wheel.Transform.LocalPosition = rim.Transform.LocalPosition = Vector3.UnitX;
+
+        // Read deep, then only half way, then not at all, then a part fresh from elsewhere: each move shows below.
+        car.Transform.Position = new Vector3(0, 0, 1);
+        Near(new Vector3(2, 0, 1), rim.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 2);
+        Near(new Vector3(1, 0, 2), wheel.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 3);
+        car.Transform.Position = new Vector3(0, 0, 4);
+        Near(new Vector3(2, 0, 4), rim.Transform.Position);
+        Near(Vector3.Zero, spare.Transform.Position);
+        spare.Transform.SetParent(rim.Transform, worldPositionStays: false);
+        Near(new Vector3(2, 0, 4), spare.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 5);
+        Near(new Vector3(2, 0, 5), spare.Transform.Position);
+        Near(new Vector3(1, 0, 5), wheel.Transform.Position);
+    }
+
+    [Fact]
     public void A_local_pose_set_as_one_change_lands_where_the_two_setters_put_it_and_is_heard_once_below()
     {
         var app = new App();
