@@ -142,6 +142,17 @@ public sealed partial class Entity
         }
     }
 
+    /// <summary>Appends what <see cref="SelfAndDescendants"/> yields (inactive ones included), in the same order, allocating nothing.</summary>
+    internal void AddSelfAndDescendants(List<Entity> results)
+    {
+        results.Add(this);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.AddSelfAndDescendants(results);
+        }
+    }
+
     /// <summary>A descendant named <paramref name="name"/> at any depth, pre-order, inactive ones included.</summary>
     public Entity? FindInDescendants(string name)
     {
