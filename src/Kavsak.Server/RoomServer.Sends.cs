@@ -2,12 +2,13 @@ namespace Kavsak.Server;
 
 // When the server sends. Each room at a moment of its own, once a send period: its players get their
 // stream batches and whatever else waits for them then. A player in no room hears back at the end of the
-// tick that read its request. A few times a second the transport flushes every peer and keeps the
+// tick that read its request. Twice a second the transport flushes every peer and keeps the
 // connections alive.
 public sealed partial class RoomServer
 {
-    // The transport's pings and timeouts count in hundreds of milliseconds; its every-peer flush need not come oftener.
-    private const double KeepAliveSeconds = 0.25;
+    // The transport pings once a second and times a silent peer out after five; its every-peer flush,
+    // which also sends whatever waits for a room's players before their moment, need come no oftener.
+    private const double KeepAliveSeconds = 0.5;
     private readonly List<ServerPeer> _flushSoon = [];
     private long _roomsOpened;
     private double _nextRoomSend = double.PositiveInfinity;

@@ -12,7 +12,7 @@ namespace Kavsak.Server;
 /// handles what arrived in order, watches for peers that take without giving, and sends every room whose
 /// moment has come: its players get the stream updates that waited for them in as few datagrams as they
 /// fit, and everything else that waited for them. Players in no room are sent to at the end of the tick,
-/// and the transport keeps every connection alive a few times a second. A client
+/// and the transport keeps every connection alive twice a second. A client
 /// that breaks the protocol is dropped; a well-formed request the rules refuse is logged (at a bounded rate
 /// per client) and ignored. Nothing a client sends can throw out of a tick, and nothing the server keeps or
 /// sends for a client grows without bound.
