@@ -11,12 +11,14 @@ namespace Kavsak.Bench;
 /// What the window lists for one frame of the city with a player's car at the first spawn point: the main
 /// camera's draws and the sun's shadow casters. The reference is the list as it was before the scenery
 /// was merged — every renderer on its own, every caster in the shadow pass — against the merged scenery
-/// with the casters culled to the sun's box. The setup prints the draws and triangles each list sends.
+/// with the casters culled to the sun's box, and that again leaving out what the buildings hide from the
+/// camera. The setup prints the draws and triangles each list sends.
 /// </summary>
 [MemoryDiagnoser]
 public class CityDrawListBenchmarks
 {
     private IReadOnlyList<MeshRenderer> _renderers = null!;
+    private IReadOnlyList<Occluder> _occluders = null!;
     private Camera _camera = null!;
     private Frustum _sunVolume;
     private DrawList _unmerged = null!;
@@ -28,6 +30,7 @@ public class CityDrawListBenchmarks
     {
         var app = CityScene.Load();
         _renderers = app.Rendering.Renderers;
+        _occluders = app.Rendering.Occluders;
         _camera = app.Rendering.MainCamera!;
         _sunVolume = CityScene.SunVolume(app, _camera);
         _unmerged = new DrawList();
@@ -37,6 +40,8 @@ public class CityDrawListBenchmarks
         Console.WriteLine($"// Each renderer on its own: {Sent(_unmerged)}");
         MergedScenery();
         Console.WriteLine($"// Merged scenery ({_batch.Chunks.Count} chunks): {Sent(_merged)}");
+        HidingWhatBuildingsHide();
+        Console.WriteLine($"// Hiding what {_occluders.Count} buildings hide ({_merged.HiddenCount} left out): {Sent(_merged)}");
     }
 
     [Benchmark(Baseline = true)]
@@ -48,6 +53,14 @@ public class CityDrawListBenchmarks
     {
         _batch.Refresh(_renderers);
         return Build(_merged, _sunVolume);
+    }
+
+    /// <summary>The window's list: the merged scenery, less what the buildings hide from the camera.</summary>
+    [Benchmark]
+    public int HidingWhatBuildingsHide()
+    {
+        _batch.Refresh(_renderers);
+        return Build(_merged, _sunVolume, _occluders);
     }
 
     private static int Triangles(IEnumerable<DrawItem> items) => items.Sum(static i => i.Mesh.GetTriangles(i.SubMesh).Length / 3);
@@ -62,9 +75,9 @@ public class CityDrawListBenchmarks
     }
 
     /// <summary>A frame's lists; <paramref name="sunVolume"/> is the shadow's box (the default one holds everything).</summary>
-    private int Build(DrawList list, Frustum sunVolume)
+    private int Build(DrawList list, Frustum sunVolume, IReadOnlyList<Occluder>? occluders = null)
     {
-        list.Build(_camera, _renderers);
+        list.Build(_camera, _renderers, occluders);
         list.BuildCasters(sunVolume, _renderers);
         return list.Opaque.Count + list.Transparent.Count + list.Casters.Count;
     }

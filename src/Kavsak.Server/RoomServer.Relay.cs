@@ -57,7 +57,7 @@ public sealed partial class RoomServer
             return;
         }
 
-        // The updates waiting for the send tick are the old scene's: they go ahead of the load, as they came.
+        // The updates waiting for the room's send are the old scene's: they go ahead of the load, as they came.
         SendStreams(room);
         room.SceneName = m.SceneName;
         room.SceneLoad++;

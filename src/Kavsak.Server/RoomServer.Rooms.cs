@@ -75,6 +75,8 @@ public sealed partial class RoomServer
         }
 
         _rooms[key] = room;
+        room.NextSend = FirstSendOf();
+        _nextRoomSend = Math.Min(_nextRoomSend, room.NextSend);
         Log.Info($"Oda açıldı: '{room.Name}' (sınır {room.MaxPlayers}).");
         Enter(peer, room, created: true);
     }

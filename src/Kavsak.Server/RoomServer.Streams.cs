@@ -10,7 +10,7 @@ public sealed partial class RoomServer
 
     /// <summary>
     /// Only the view's controller may write its stream; anybody else's update is dropped here. An accepted
-    /// one waits in its room for the send tick.
+    /// one waits in its room for the room's send.
     /// </summary>
     private void OnStream(ServerPeer peer, int viewId, byte[] data)
     {
@@ -32,15 +32,6 @@ public sealed partial class RoomServer
         }
 
         room.PendingStreams.Add((peer.ActorNumber, data));
-    }
-
-    /// <summary>The send tick of every room.</summary>
-    private void SendStreams()
-    {
-        foreach (var room in _rooms.Values)
-        {
-            SendStreams(room);
-        }
     }
 
     /// <summary>

@@ -9,8 +9,10 @@ namespace Kavsak.Server;
 /// <summary>
 /// The room server: lobby per game version, rooms, actors, master client, and the referee of everything
 /// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport once,
-/// handles what arrived in order, watches for peers that take without giving, sends every player the
-/// stream updates that waited for it in as few datagrams as they fit, and flushes once. A client
+/// handles what arrived in order, watches for peers that take without giving, and sends every room whose
+/// moment has come: its players get the stream updates that waited for them in as few datagrams as they
+/// fit, and everything else that waited for them. Players in no room are sent to at the end of the tick,
+/// and the transport keeps every connection alive twice a second. A client
 /// that breaks the protocol is dropped; a well-formed request the rules refuse is logged (at a bounded rate
 /// per client) and ignored. Nothing a client sends can throw out of a tick, and nothing the server keeps or
 /// sends for a client grows without bound.
@@ -69,7 +71,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         return IsRunning;
     }
 
-    /// <summary>One server step of <paramref name="deltaSeconds"/> (its clock drives the rate limits).</summary>
+    /// <summary>One server step of <paramref name="deltaSeconds"/> (its clock drives the rate limits and the rooms' moments).</summary>
     public void Tick(float deltaSeconds)
     {
         if (!IsRunning)
@@ -80,13 +82,14 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         _time += Math.Max(0f, deltaSeconds);
         _transport.Poll();
         WatchPeers();
-        SendStreams();
-        _transport.Flush();
+        SendDueRooms();
+        FlushLoosePeers();
+        KeepAlive();
     }
 
     /// <summary>
-    /// Reads and handles what arrived since the last poll, between two ticks, so what arrives never waits
-    /// long in the socket. Stream updates wait for the next tick, and the transport is not flushed.
+    /// Reads and handles what arrived since the last poll, and sends nothing: stream updates, and all
+    /// else, wait for the next tick.
     /// </summary>
     public void Receive()
     {
@@ -108,6 +111,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         _peers.Clear();
         _addresses.Clear();
         _rooms.Clear();
+        _flushSoon.Clear();
         Log.Info("Oda sunucusu durdu.");
     }
 
@@ -164,6 +168,9 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
             Log.Warning($"İstemci {peer} mesajı işlenemedi: {e.GetType().Name}: {e.Message}");
             Drop(peer, "işlenemeyen mesaj");
         }
+
+        // A player in no room is acknowledged at the end of the tick; a room's player with its room.
+        FlushSoon(peer);
     }
 
     /// <param name="data">The message as it came, for what is relayed without being encoded again.</param>
@@ -325,6 +332,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
     {
         if (_transport.Send(peer.PeerId, data, channel))
         {
+            FlushSoon(peer);
             return true;
         }
 

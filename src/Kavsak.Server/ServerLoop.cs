@@ -5,15 +5,16 @@ namespace Kavsak.Server;
 /// <summary>
 /// Ticks a started room server on its own clock until stopped: on the calling thread (<see cref="Run"/>,
 /// the console program) or on a thread of its own (<see cref="Start"/>, a server a game window hosts), so
-/// a window whose frame stalls never holds the room up. Ticks come at the server's send rate, each a
-/// whole period after the one before started, so the time a tick takes adds nothing to the delay; between
-/// them, while messages arrive, the loop reads them every millisecond. The server is touched only by the
-/// loop while it runs, and it is stopped on the loop's thread when the loop ends.
+/// a window whose frame stalls never holds the room up. The server says when it next has something to send
+/// of its own accord (each room has its own moment of the send period), and the loop ticks then; while
+/// messages arrive it ticks every millisecond, so nothing waits long in the socket and a room's moment is
+/// kept to the millisecond. The server is touched only by the loop while it runs, and it is stopped on the
+/// loop's thread when the loop ends.
 /// </summary>
 public sealed class ServerLoop : IDisposable
 {
-    // Between ticks a server that is being sent to reads this often, so what arrives never piles up in
-    // the socket; an idle one sleeps to its next tick.
+    // A server that is being sent to reads this often, so what arrives never piles up in the socket; an
+    // idle one sleeps to its next send.
     private const double ReceiveSeconds = 0.001;
 
     private readonly CancellationTokenSource _stop = new();
@@ -31,24 +32,18 @@ public sealed class ServerLoop : IDisposable
     {
         // The server's own clock: it runs outside any game's App.
         var clock = Stopwatch.StartNew();
-        var period = 1.0 / Math.Max(1, Server.Settings.SendRate);
         var last = clock.Elapsed.TotalSeconds;
-        var due = last;
+
+        // An idle server still looks at its socket once a send period, so a lone player's request in the
+        // lobby waits no longer than a room's update would.
+        var period = 1.0 / Math.Max(1, Server.Settings.SendRate);
         while (!_stop.IsCancellationRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var tick = now >= due;
             var received = Server.MessagesReceived;
             try
             {
-                if (tick)
-                {
-                    Server.Tick((float)(now - last));
-                }
-                else
-                {
-                    Server.Receive();
-                }
+                Server.Tick((float)(now - last));
             }
             catch (Exception e)
             {
@@ -56,26 +51,17 @@ public sealed class ServerLoop : IDisposable
                 Server.Log.Warning($"Sunucu adımı başarısız: {e.GetType().Name}: {e.Message}");
             }
 
-            var busy = Server.MessagesReceived != received;
-            if (tick)
-            {
-                last = now;
-
-                // A tick that ran past the next one's time is followed at once, and the count starts again
-                // from there: a late server does not burst to catch up.
-                due = Math.Max(due + period, clock.Elapsed.TotalSeconds);
-            }
-
-            var wait = due - clock.Elapsed.TotalSeconds;
-            if (busy)
+            last = now;
+            var wait = Math.Min(Server.SecondsToNextSend, period) - (clock.Elapsed.TotalSeconds - now);
+            if (Server.MessagesReceived != received)
             {
                 wait = Math.Min(wait, ReceiveSeconds);
             }
 
-            if (wait > 0)
-            {
-                _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(wait));
-            }
+            // The system sleeps in whole milliseconds, and a shorter wait would not wait at all: with a
+            // thousand rooms a moment comes every few microseconds, and those due within the millisecond
+            // go together, a millisecond late at most.
+            _stop.Token.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Max(wait, ReceiveSeconds)));
         }
 
         Server.Stop();

@@ -32,6 +32,9 @@ internal sealed class ServerPeer(int peerId, string address, double connectedAt,
 
     public ServerRoom? Room { get; set; }
 
+    /// <summary>Whether something waits to be flushed for it at the end of the tick: it is in no room, whose moment it would wait for.</summary>
+    public bool FlushSoon { get; set; }
+
     public int ActorNumber { get; set; }
 
     public PlayerProperties Properties { get; set; } = new();

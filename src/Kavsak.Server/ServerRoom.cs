@@ -41,7 +41,7 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
     public IReadOnlyDictionary<int, ServerPeer> Actors => _actors;
 
     /// <summary>
-    /// The same players in the same order, as a list: a send tick walks every room's players, and a walk
+    /// The same players in the same order, as a list: a room's send walks its players, and a walk
     /// of the sorted table makes garbage each time.
     /// </summary>
     public IReadOnlyList<ServerPeer> Players => _players;
@@ -65,10 +65,16 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
     public bool IsFull => MaxPlayers != 0 && Actors.Count >= MaxPlayers;
 
     /// <summary>
-    /// Stream updates accepted since the last send tick, in the order they came: the sender and the update
+    /// Stream updates accepted since the room's last send, in the order they came: the sender and the update
     /// as it was received (kind first), to be relayed without being encoded again.
     /// </summary>
     public List<(int Sender, byte[] Update)> PendingStreams { get; } = [];
+
+    /// <summary>
+    /// Server time of the room's next send: its players get the waiting updates, and whatever else waits
+    /// for them, at moments of their own, a send period apart.
+    /// </summary>
+    public double NextSend { get; set; }
 
     /// <summary>Actor numbers start at 1 and are never handed out twice in a room.</summary>
     public int NextActorNumber() => ++_lastActor;

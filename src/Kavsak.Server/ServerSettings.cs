@@ -18,13 +18,14 @@ public sealed record ServerSettings
     public IReadOnlySet<string>? ResourceNames { get; init; }
 
     /// <summary>
-    /// Send ticks a second of <see cref="ServerLoop"/>: at each, every player gets the stream updates that
-    /// waited for it in one datagram (or as few as they fit). The rate trades datagrams, which are most of
-    /// a busy server's work, against delay: at 60 an update waits 8 ms on average, and then for its place
-    /// in the tick's sends, which take about 7 ms for 1,500 players. Below about 50 a room of ten's median
-    /// delay passes 20 ms at that size.
+    /// Sends a second to each room: at each, its players get the stream updates that waited for them in
+    /// one datagram (or as few as they fit), with everything else that waited for them. Every room has its
+    /// own moment of the period, so the server's sends spread over it. The rate trades datagrams, which are
+    /// most of a busy server's work, against delay: an update waits half a period on average. At 33 each
+    /// player gets about 30 datagrams a second (one tick for everybody 60 times a second sent 48), and a
+    /// room of ten's median delay stays under 20 ms up to about 2,000 players on one core.
     /// </summary>
-    public int SendRate { get; init; } = 60;
+    public int SendRate { get; init; } = 33;
 
     /// <summary>Told to clients when they reach the master server.</summary>
     public string RegionName { get; init; } = "yerel";

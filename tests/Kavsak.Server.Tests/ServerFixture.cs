@@ -10,14 +10,19 @@ namespace Kavsak.Server.Tests;
 /// <summary>A room server on the loopback and hand-driven clients; <see cref="Pump"/> runs both sides in turn.</summary>
 internal sealed class ServerFixture
 {
+    /// <summary>A send period of 5 ms, under <see cref="Pump"/>'s 10 ms ticks: every room sends at every tick.</summary>
+    public const int EveryTick = 200;
+
     private readonly LoopbackNetwork _network = new();
     private const int ExchangeView = 7;
     private readonly List<RawClient> _clients = [];
     private int _exchanges;
 
-    public ServerFixture(ServerSettings? settings = null)
+    /// <param name="sendRate">Sends a second to each room; unless a test is about the rooms' moments, at every tick.</param>
+    public ServerFixture(ServerSettings? settings = null, int sendRate = EveryTick)
     {
-        Server = new RoomServer(_network.CreateServerTransport(), settings ?? new ServerSettings { ResourceNames = new HashSet<string> { "Passat", "Polis" } });
+        settings ??= new ServerSettings { ResourceNames = new HashSet<string> { "Passat", "Polis" } };
+        Server = new RoomServer(_network.CreateServerTransport(), settings with { SendRate = sendRate });
         Assert.True(Server.Start());
     }
 

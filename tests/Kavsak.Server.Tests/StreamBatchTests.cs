@@ -6,7 +6,7 @@ using Kavsak.Net.Protocol.Transport.Loopback;
 
 namespace Kavsak.Server.Tests;
 
-/// <summary>Stream updates wait for the tick's end, then each player gets the others' in as few datagrams as they fit.</summary>
+/// <summary>Stream updates wait for their room's moment, then each player gets the others' in as few datagrams as they fit.</summary>
 public sealed class StreamBatchTests
 {
     [Fact]
@@ -94,6 +94,66 @@ public sealed class StreamBatchTests
 
         f.Pump(1);
         Assert.Equal([1, 2], Assert.Single(other.Batches).Batch.Updates.Select(u => u.Sequence));
+    }
+
+    [Fact]
+    public void Each_room_sends_at_a_moment_of_its_own_once_a_period_and_every_update_arrives_in_order()
+    {
+        // Ten sends a second under ticks of a hundredth: each room's moment comes every tenth tick.
+        var f = new ServerFixture(sendRate: 10);
+        var rooms = new[] { "Oda", "Öteki oda" }.Select(name => (Name: name, Master: f.Connect(), Other: f.Connect())).ToArray();
+
+        // Both rooms opened in one tick: their moments differ all the same.
+        foreach (var (name, master, _) in rooms)
+        {
+            master.Send(new CreateRoom(name, 0, true, [], []));
+        }
+
+        f.Pump();
+        foreach (var (name, _, other) in rooms)
+        {
+            other.Send(new JoinRoom(name));
+        }
+
+        f.Pump();
+        foreach (var (_, _, other) in rooms)
+        {
+            Assert.Single(other.All<JoinedRoom>());
+            other.Clear();
+        }
+
+        var ticksWithBatches = rooms.Select(_ => new List<int>()).ToArray();
+        for (var tick = 1; tick <= 40; tick++)
+        {
+            foreach (var (_, master, _) in rooms)
+            {
+                master.Send(new StreamUpdate(5, tick, [tick * 1f]), NetChannel.Unreliable);
+            }
+
+            f.Pump(1);
+            for (var r = 0; r < rooms.Length; r++)
+            {
+                if (rooms[r].Other.Batches.Count > ticksWithBatches[r].Count)
+                {
+                    ticksWithBatches[r].Add(tick);
+                }
+            }
+        }
+
+        foreach (var ticks in ticksWithBatches)
+        {
+            Assert.Equal(4, ticks.Count);
+            Assert.All(ticks.Zip(ticks.Skip(1)), pair => Assert.Equal(10, pair.Second - pair.First));
+        }
+
+        Assert.NotEqual(ticksWithBatches[0][0], ticksWithBatches[1][0]);
+        foreach (var (_, _, other) in rooms)
+        {
+            // What was sent after a room's last moment waits for its next one; nothing is lost or reordered.
+            var sequences = other.All<StreamRelayed>().Select(u => u.Sequence).ToArray();
+            Assert.Equal(Enumerable.Range(1, sequences.Length), sequences);
+            Assert.InRange(sequences.Length, 31, 40);
+        }
     }
 
     [Fact]

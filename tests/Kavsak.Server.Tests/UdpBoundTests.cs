@@ -62,6 +62,29 @@ public sealed class UdpBoundTests : IDisposable
     }
 
     [Fact]
+    public void A_player_in_no_room_hears_back_in_the_tick_that_read_its_request()
+    {
+        var server = StartServer(new ServerSettings());
+        var client = Client(server.Port);
+        Assert.True(PumpUntil(() => client.Connected));
+
+        // The server ticks until it has read the hello, and no more: the welcome must have left in that tick.
+        client.Send(new Hello("1", "A"));
+        var read = server.MessagesReceived;
+        Assert.True(Until(() =>
+        {
+            client.Step();
+            server.Tick(0.001f);
+            return server.MessagesReceived > read;
+        }));
+        Assert.True(Until(() =>
+        {
+            client.Step();
+            return client.All<Welcome>().Length == 1;
+        }));
+    }
+
+    [Fact]
     public void Connections_from_one_address_past_the_cap_are_closed()
     {
         var server = StartServer(new ServerSettings { MaxPeersPerAddress = 3 });
@@ -159,17 +182,27 @@ public sealed class UdpBoundTests : IDisposable
         Thread.Yield();
     }
 
-    private bool PumpUntil(Func<bool> done)
+    private bool PumpUntil(Func<bool> done) => Until(() =>
+    {
+        if (done())
+        {
+            return true;
+        }
+
+        StepAll();
+        return false;
+    });
+
+    /// <summary>Runs <paramref name="step"/> until it says it is done; false if the bound runs out first.</summary>
+    private static bool Until(Func<bool> step)
     {
         var watch = Stopwatch.StartNew();
-        while (!done())
+        while (!step())
         {
             if (watch.Elapsed > s_bound)
             {
                 return false;
             }
-
-            StepAll();
         }
 
         return true;

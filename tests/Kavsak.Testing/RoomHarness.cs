@@ -48,7 +48,9 @@ public class RoomHarness : IDisposable
         var transport = kind == RoomServerKind.Loopback
             ? (IServerTransport)Network.CreateServerTransport()
             : new UdpServerTransport(IPAddress.Loopback, 0);
-        _server = new RoomServer(transport, new ServerSettings { ResourceNames = resourceNames?.ToHashSet() });
+        // A send period under the frame: every frame's tick is each room's moment, so what an app sent in
+        // a frame is relayed at that frame's end, as the tests count frames.
+        _server = new RoomServer(transport, new ServerSettings { ResourceNames = resourceNames?.ToHashSet(), SendRate = 2 * FramesPerSecond });
         if (!_server.Start())
         {
             throw new InvalidOperationException($"The {kind} room server did not start.");

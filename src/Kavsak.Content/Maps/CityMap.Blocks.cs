@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Content.Maps;
@@ -37,7 +38,8 @@ public static partial class CityMap
 
     /// <summary>
     /// One block: its raised pavement and its buildings in one mesh (walls in slot 0, glass in slot 1) and a
-    /// box collider per building. Blocks nearer the middle of the city grow taller.
+    /// box collider per building, which also hides what lies behind the building from the cameras. Blocks
+    /// nearer the middle of the city grow taller.
     /// </summary>
     private static void Block(Entity root, int column, int row, Material[] materials)
     {
@@ -51,6 +53,7 @@ public static partial class CityMap
         var lots = random.Value < 0.35f ? 2 : 3;
         var usable = BlockHalf - PavementWidth - 1f;
         var lot = usable * 2f / lots;
+        var buildings = new List<BoxCollider>();
         for (var i = 0; i < lots; i++)
         {
             for (var j = 0; j < lots; j++)
@@ -83,12 +86,16 @@ public static partial class CityMap
                     builder.AddBox(foot + new Vector3(random.Range(-width, width) * 0.2f, height + 1f, random.Range(-depth, depth) * 0.2f), new Vector3(width * 0.3f, 2f, depth * 0.25f));
                 }
 
-                MapScaffold.Solid(entity, "Building", foot + new Vector3(0f, height * 0.5f, 0f), footprint);
+                buildings.Add(MapScaffold.Solid(entity, "Building", foot + new Vector3(0f, height * 0.5f, 0f), footprint));
             }
         }
 
         builder.VertexColor = Color.White;
-        MapScaffold.Renderer(entity, "Mesh", builder.Build(entity.Name), materials);
+        var renderer = MapScaffold.Renderer(entity, "Mesh", builder.Build(entity.Name), materials);
+        foreach (var building in buildings)
+        {
+            MapScaffold.Occluding(building, renderer);
+        }
     }
 
     /// <summary>A raised square of pavement: a kerb-coloured slab with the walking surface inset on top, and its collider.</summary>

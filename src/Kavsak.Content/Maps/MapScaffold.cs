@@ -84,6 +84,18 @@ internal static class MapScaffold
         return collider;
     }
 
+    /// <summary>
+    /// Lets a solid's box hide what lies behind it from the cameras; only for a box whose every side
+    /// <paramref name="renderer"/> covers opaque (a building's walls), or the cameras would miss what shows.
+    /// </summary>
+    public static Occluder Occluding(BoxCollider solid, MeshRenderer renderer)
+    {
+        var occluder = solid.Entity.AddComponent<Occluder>();
+        occluder.Size = solid.Size;
+        occluder.Renderer = renderer;
+        return occluder;
+    }
+
     /// <summary>The ground: a slab reaching past the walls, its top at height 0, drawn with <paramref name="material"/>.</summary>
     public static void Ground(Entity root, Vector2 halfSize, Material material)
     {

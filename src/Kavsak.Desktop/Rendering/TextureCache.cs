@@ -17,13 +17,23 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture2D, Entry<Raylib_cs.Texture2D>> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineRenderTexture, Entry<RenderTexture2D>> _targets = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>While set, every render target read through <see cref="Get"/> (sampled, not drawn into) is added to it.</summary>
+    public ISet<EngineRenderTexture>? SampledTargets { get; set; }
+
     /// <summary>The card's texture for an engine texture of either kind.</summary>
-    public Raylib_cs.Texture2D Get(EngineTexture texture, int frame) => texture switch
+    public Raylib_cs.Texture2D Get(EngineTexture texture, int frame)
     {
-        EngineTexture2D image => GetImage(image, frame),
-        EngineRenderTexture target => GetTarget(target, frame).Texture,
-        _ => throw new ArgumentException($"Unknown texture kind {texture.GetType().Name}.", nameof(texture)),
-    };
+        switch (texture)
+        {
+            case EngineTexture2D image:
+                return GetImage(image, frame);
+            case EngineRenderTexture target:
+                SampledTargets?.Add(target);
+                return GetTarget(target, frame).Texture;
+            default:
+                throw new ArgumentException($"Unknown texture kind {texture.GetType().Name}.", nameof(texture));
+        }
+    }
 
     public RenderTexture2D GetTarget(EngineRenderTexture texture, int frame)
     {

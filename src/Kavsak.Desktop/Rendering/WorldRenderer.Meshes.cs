@@ -20,7 +20,7 @@ internal sealed partial class WorldRenderer
     /// </summary>
     private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
-        _list.Build(camera, settings.Renderers);
+        _list.Build(camera, settings.Renderers, settings.Occluders);
         if (_list.DepthFirst.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();

@@ -12,8 +12,8 @@ namespace Kavsak.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's rendering data in the frame's draw phase: the sun's shadow map when the quality
-/// level asks for it, then every enabled camera — those with a target picture first, then the screen
-/// ones, each group by depth — with its meshes (opaque, then transparent far to near), particles and
+/// level asks for it, then every enabled camera in <see cref="CameraOrder"/> — the screen's before the
+/// pictures only the interface shows, each group by depth — with its meshes (opaque, then transparent far to near), particles and
 /// 3D texts. The host opens and closes the window's frame around the whole step; UI drawing is a
 /// later system in the same phase and lands on top.
 /// </summary>
@@ -22,6 +22,10 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly App _app;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
+    private readonly List<EngineCamera> _order = [];
+
+    // Camera pictures that the world's own surfaces have shown: from the next frame on, drawn before the screen's.
+    private readonly HashSet<Kavsak.Engine.Rendering.RenderTexture> _shownInWorld = new(ReferenceEqualityComparer.Instance);
     private readonly LitShader _lit = new();
     private readonly ShadowMap _shadows = new();
     private readonly BillboardDrawer _billboards = new();
@@ -65,16 +69,15 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
             DrawShadowCasters();
         }
 
-        foreach (var camera in cameras.Where(static c => c.TargetTexture is not null))
+        // The pictures sampled while drawing this frame decide the next frame's order.
+        CameraOrder.Fill(_order, cameras, _shownInWorld);
+        _textures.SampledTargets = _shownInWorld;
+        foreach (var camera in _order)
         {
             DrawCamera(camera, settings);
         }
 
-        foreach (var camera in cameras.Where(static c => c.TargetTexture is null))
-        {
-            DrawCamera(camera, settings);
-        }
-
+        _textures.SampledTargets = null;
         _meshes.Sweep(_frame);
         _textures.Sweep(_frame);
     }

@@ -7,8 +7,8 @@ namespace Kavsak.Engine.Rendering;
 /// <summary>
 /// What the host draws in a frame, culled and put in order: for a camera (<see cref="Build"/>), the
 /// chunks of a <see cref="StaticBatch"/> and the sub-meshes of the other renderers that lie in its view
-/// on a layer it sees (shadows-only ones only cast); for the sun's shadow (<see cref="BuildCasters"/>),
-/// the opaque casters inside the shadow's volume. Without a batch every renderer is drawn on its own.
+/// on a layer it sees (shadows-only ones only cast), less what the <see cref="Occluder"/>s hide from it;
+/// for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the shadow's volume. Without a batch every renderer is drawn on its own.
 /// The batch is taken as it was last refreshed: the host refreshes it once a frame, before the first list.
 /// <para>
 /// <see cref="Opaque"/> starts with the static chunks (<see cref="StaticCount"/> of them, in the batch's
@@ -23,6 +23,7 @@ public sealed class DrawList(StaticBatch? batch = null)
     private readonly List<DrawItem> _depthFirst = [];
     private readonly List<(float Distance, DrawItem Item)> _byDistance = [];
     private readonly List<DrawItem> _casters = [];
+    private readonly OcclusionBuffer _occlusion = new();
     private bool[] _cellInView = [];
 
     /// <summary>
@@ -59,22 +60,35 @@ public sealed class DrawList(StaticBatch? batch = null)
 
     public IReadOnlyList<DrawItem> Casters => _casters;
 
-    /// <summary>Lists what <paramref name="camera"/> draws of <paramref name="renderers"/>.</summary>
-    public void Build(Camera camera, IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>How many chunks and renderers in view the last <see cref="Build"/> left out as hidden behind occluders.</summary>
+    public int HiddenCount { get; private set; }
+
+    /// <summary>
+    /// Lists what <paramref name="camera"/> draws of <paramref name="renderers"/>, leaving out what the
+    /// <paramref name="occluders"/> in its view hide from it (a perspective camera's only; see <see cref="OcclusionBuffer"/>).
+    /// </summary>
+    public void Build(Camera camera, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Occluder>? occluders = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(renderers);
+        HiddenCount = 0;
         _opaque.Clear();
         _transparent.Clear();
         _depthFirst.Clear();
         _byDistance.Clear();
         var frustum = camera.Frustum;
+        DrawOccluders(camera, frustum, occluders);
         var chunks = CellsIn(frustum);
         for (var i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
             if (_cellInView[chunk.Cell] && chunk.IsDrawn && camera.SeesLayer(chunk.Layer) && frustum.Intersects(chunk.Mesh.Bounds))
             {
+                if (IsHidden(chunk.Mesh.Bounds))
+                {
+                    continue;
+                }
+
                 _opaque.Add(new DrawItem(chunk.Mesh, 0, chunk.Material, Matrix4x4.Identity, chunk.ReceiveShadows, chunk.Mesh.Bounds));
             }
         }
@@ -99,6 +113,11 @@ public sealed class DrawList(StaticBatch? batch = null)
             var bounds = renderer.WorldBounds;
             var across = frustum.Intersects(bounds) ? pixelsPerMetre.Across(bounds) : 0f;
             if (across < SmallestDrawnPixels)
+            {
+                continue;
+            }
+
+            if (IsHidden(bounds))
             {
                 continue;
             }
@@ -198,6 +217,41 @@ public sealed class DrawList(StaticBatch? batch = null)
         }
 
         return batch.Chunks;
+    }
+
+    /// <summary>Starts the camera's occlusion picture with the occluders that reach into its view and hide from it.</summary>
+    private void DrawOccluders(Camera camera, Frustum frustum, IReadOnlyList<Occluder>? occluders)
+    {
+        _occlusion.Begin(camera);
+        if (occluders is null)
+        {
+            return;
+        }
+
+        foreach (var occluder in occluders)
+        {
+            if (!occluder.IsAlive() || !occluder.HidesFrom(camera))
+            {
+                continue;
+            }
+
+            var box = occluder.BoxToWorld;
+            if (frustum.Intersects(new Bounds(Vector3.Zero, Vector3.One).Transformed(box)))
+            {
+                _occlusion.AddBox(box);
+            }
+        }
+    }
+
+    private bool IsHidden(in Bounds bounds)
+    {
+        if (!_occlusion.Hides(bounds))
+        {
+            return false;
+        }
+
+        HiddenCount++;
+        return true;
     }
 
     private bool IsMerged(MeshRenderer renderer, int subMesh) => batch is not null && StaticBatch.Merges(renderer, subMesh);

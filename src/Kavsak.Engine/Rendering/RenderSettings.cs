@@ -5,7 +5,7 @@ namespace Kavsak.Engine.Rendering;
 /// <summary>
 /// The look of the whole run (<c>app.Rendering</c>): ambient light, sky, fog, the sun, the quality level,
 /// the screen size cameras project onto, and the enabled cameras, lights, renderers, particle emitters
-/// and 3D texts the host draws (each in creation order).
+/// and 3D texts the host draws, and the solid boxes that hide things from it (each in creation order).
 /// </summary>
 public sealed class RenderSettings
 {
@@ -15,6 +15,7 @@ public sealed class RenderSettings
     private readonly ComponentRegistry<ParticleEmitter> _emitters = new();
     private readonly ComponentRegistry<TextMesh3D> _texts = new();
     private readonly ComponentRegistry<ReflectionProbe> _probes = new();
+    private readonly ComponentRegistry<Occluder> _occluders = new();
     private readonly ComponentRegistry<ReflectionEnvironment> _environments = new();
     private int _qualityLevel = 1;
     private float? _shadowDistance;
@@ -160,6 +161,8 @@ public sealed class RenderSettings
 
     public IReadOnlyList<ReflectionProbe> ReflectionProbes => _probes.Items;
 
+    public IReadOnlyList<Occluder> Occluders => _occluders.Items;
+
     /// <summary>
     /// The colours reflected looking up, level and down: the first enabled <see cref="ReflectionEnvironment"/>,
     /// else the sky above, half the ambient light below and their mean at the horizon.
@@ -221,6 +224,10 @@ public sealed class RenderSettings
     internal void Add(ReflectionProbe probe) => _probes.Add(probe);
 
     internal void Remove(ReflectionProbe probe) => _probes.Remove(probe);
+
+    internal void Add(Occluder occluder) => _occluders.Add(occluder);
+
+    internal void Remove(Occluder occluder) => _occluders.Remove(occluder);
 
     internal void Add(ReflectionEnvironment environment) => _environments.Add(environment);
 

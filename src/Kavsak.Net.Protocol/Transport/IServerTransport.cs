@@ -36,7 +36,15 @@ public interface IServerTransport : IDisposable
     /// <summary>Closes one connection; the peer's disconnect is reported at a later poll.</summary>
     void Disconnect(int peerId);
 
+    /// <summary>Sends what waits for every peer, and keeps every connection alive (its pings, its timeouts).</summary>
     void Flush();
+
+    /// <summary>
+    /// Sends now what waits for one peer, acknowledgements of what it sent included, in as few datagrams as
+    /// they fit; nothing for a peer that is gone. A server that sends to each room at the room's own moment
+    /// flushes that room's players then, rather than every peer at one moment.
+    /// </summary>
+    void Flush(int peerId);
 
     void Stop();
 }

@@ -157,6 +157,55 @@ public sealed class DrawListTests
         Assert.Empty(list.DepthFirst);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("switched off")]
+    [InlineData("on a layer the camera does not see")]
+    [InlineData("turned to glass")]
+    [InlineData("casting shadows only")]
+    [InlineData("drawn by nothing")]
+    public void A_building_hides_what_stands_behind_it_only_while_it_is_drawn_opaque(string? change)
+    {
+        var street = new Street();
+        var building = street.App.CreateEntity("Building");
+        building.IsStatic = true;
+        building.Transform.Position = new Vector3(0f, 0f, 40f);
+        var walls = building.AddComponent<MeshRenderer>();
+        walls.Mesh = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(40f, 20f, 2f)).Build("Building");
+        walls.Material = s_wall;
+        var occluder = building.AddComponent<Occluder>();
+        occluder.Size = new Vector3(40f, 20f, 2f);
+        occluder.Renderer = walls;
+        var parked = Pebble(street.App, "Parked", new Vector3(1f, 0f, 55f));
+        parked.Entity.IsStatic = true;
+        switch (change)
+        {
+            case "switched off": walls.Enabled = false; break;
+            case "on a layer the camera does not see": building.Layer = 7; break;
+            case "turned to glass": walls.Material = s_glass; break;
+            case "casting shadows only": walls.ShadowCastingMode = ShadowCastingMode.ShadowsOnly; break;
+            case "drawn by nothing": occluder.Renderer = null; break;
+        }
+
+        var batch = new StaticBatch(10f);
+        var list = new DrawList(batch);
+        batch.Refresh(street.App.Rendering.Renderers);
+        list.Build(street.Camera, street.App.Rendering.Renderers, street.App.Rendering.Occluders);
+
+        // The wall ahead (60 m) and the parked pebble's chunk (55 m) stand behind the building; the car and bus before it.
+        var drawn = list.Opaque.Concat(list.Transparent).Select(i => i.Mesh).ToArray();
+        var parkedChunk = batch.Chunks.Single(c => c.Mesh.Bounds.Contains(parked.Transform.Position)).Mesh;
+        Assert.Contains(street.Car.Mesh, drawn);
+        Assert.Contains(street.Bus.Mesh, drawn);
+        Assert.Equal(change is not null, drawn.Contains(parkedChunk));
+        Assert.Equal(change is not null, drawn.Contains(street.WallAhead.Mesh) || list.Opaque.Any(i => i.Mesh.Bounds.Contains(street.WallAhead.Transform.Position)));
+        Assert.Equal(change is null, list.HiddenCount > 0);
+
+        // A hidden caster still casts: the sun is not behind the building.
+        list.BuildCasters(default, street.App.Rendering.Renderers);
+        Assert.Contains(parkedChunk, list.Casters.Select(i => i.Mesh));
+    }
+
     private static MeshRenderer Pebble(App app, string name, Vector3 position)
     {
         var entity = app.CreateEntity(name);

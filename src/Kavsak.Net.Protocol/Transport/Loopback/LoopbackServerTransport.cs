@@ -77,7 +77,12 @@ public sealed class LoopbackServerTransport : IServerTransport
         }
     }
 
+    // The loopback hands every message over as it is sent: nothing waits for a flush.
     public void Flush()
+    {
+    }
+
+    public void Flush(int peerId)
     {
     }
 

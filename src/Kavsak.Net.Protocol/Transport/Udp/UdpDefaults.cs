@@ -11,14 +11,18 @@ public static class UdpDefaults
     /// <summary>The connection key: a server refuses clients of another protocol before any message.</summary>
     public const string ConnectionKey = "kavsak-net/3";
 
-    internal static NetManager CreateManager(INetEventListener listener) => new(listener)
+    internal static NetManager CreateManager(INetEventListener listener) => Configure(new NetManager(listener));
+
+    internal static T Configure<T>(T manager)
+        where T : NetManager
     {
-        ChannelsCount = 2,
-        AutoRecycle = true,
-        UnsyncedEvents = false,
-        DisconnectTimeout = 5000,
-        IPv6Enabled = false,
-    };
+        manager.ChannelsCount = 2;
+        manager.AutoRecycle = true;
+        manager.UnsyncedEvents = false;
+        manager.DisconnectTimeout = 5000;
+        manager.IPv6Enabled = false;
+        return manager;
+    }
 
     /// <summary>
     /// Sends on the channel's own delivery; an unreliable message over the peer's datagram size (about

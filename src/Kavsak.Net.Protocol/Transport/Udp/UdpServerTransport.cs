@@ -7,12 +7,17 @@ namespace Kavsak.Net.Protocol.Transport.Udp;
 /// <summary>
 /// The server's side over LiteNetLib: channel 0 reliable-ordered, channel 1 unreliable. The library runs
 /// on the caller's thread alone (its manual mode): <see cref="Poll"/> reads the socket and raises the
-/// events, <see cref="Flush"/> sends, acknowledges and resends. A server of a thousand players spends its
-/// time on datagrams, and so no datagram waits for a handover between threads.
+/// events, <see cref="Flush()"/> sends, acknowledges and resends for every peer and keeps the connections
+/// alive, <see cref="Flush(int)"/> sends for one peer. A server of a thousand players spends its time on
+/// datagrams, and so no datagram waits for a handover between threads.
 /// </summary>
 public sealed class UdpServerTransport : UdpEventListener, IServerTransport
 {
-    private readonly NetManager _manager;
+    // What arrives while the server is busy sending or stalled (a collection, a slice of the processor
+    // taken by another program) waits here: the library's own megabyte holds a few hundred datagrams,
+    // tens of milliseconds of a thousand players. The system caps what it grants.
+    private const int ReceiveBufferBytes = 8 * 1024 * 1024;
+    private readonly ServerNetManager _manager;
     private readonly IPAddress _address;
     private readonly int _requestedPort;
     private readonly int _maxPeers;
@@ -28,7 +33,7 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         _address = address;
         _requestedPort = port;
         _maxPeers = maxPeers;
-        _manager = UdpDefaults.CreateManager(this);
+        _manager = UdpDefaults.Configure(new ServerNetManager(this));
 
         // Everything that waits is read at each poll: after a stall the loop catches up in one go rather
         // than a few hundred datagrams a poll while the socket overflows.
@@ -49,7 +54,13 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
     {
         _listener = listener;
         _lastUpdate = Stopwatch.GetTimestamp();
-        return _manager.StartInManualMode(_address, IPAddress.IPv6None, _requestedPort);
+        if (!_manager.StartInManualMode(_address, IPAddress.IPv6None, _requestedPort))
+        {
+            return false;
+        }
+
+        _manager.WidenReceiveBuffer(ReceiveBufferBytes);
+        return true;
     }
 
     public void Poll() => _manager.PollEvents();
@@ -80,6 +91,14 @@ public sealed class UdpServerTransport : UdpEventListener, IServerTransport
         var now = Stopwatch.GetTimestamp();
         _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(_lastUpdate, now).TotalMilliseconds);
         _lastUpdate = now;
+    }
+
+    public void Flush(int peerId)
+    {
+        if (_manager.IsRunning && _peers.TryGetValue(peerId, out var peer))
+        {
+            PeerStep.Send(peer);
+        }
     }
 
     public void Stop()
