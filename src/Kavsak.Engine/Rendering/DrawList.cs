@@ -228,8 +228,9 @@ public sealed class DrawList(StaticBatch? batch = null)
             return;
         }
 
-        foreach (var occluder in occluders)
+        for (var i = 0; i < occluders.Count; i++)
         {
+            var occluder = occluders[i];
             if (!occluder.IsAlive() || !occluder.HidesFrom(camera))
             {
                 continue;

@@ -232,32 +232,49 @@ public sealed class OcclusionBuffer
         var slopeY = ((ek.Z * (double)e1.X) - (e1.Z * (double)ek.X)) / best;
         var offset = p0.Z - (slopeX * p0.X) - (slopeY * p0.Y);
         var fewest = double.MaxValue;
-        double bottom = double.MaxValue, top = double.MinValue;
+        double bottom = double.MaxValue, top = double.MinValue, left = double.MaxValue, right = double.MinValue;
         foreach (var p in polygon)
         {
             fewest = Math.Min(fewest, p.Z);
             bottom = Math.Min(bottom, p.Y);
             top = Math.Max(top, p.Y);
+            left = Math.Min(left, p.X);
+            right = Math.Max(right, p.X);
+        }
+
+        if (top - bottom < 1 || right - left < 1)
+        {
+            // Too small to cover a whole cell.
+            return;
         }
 
         // Lowest inverse depth over a cell: its centre's, less half a cell each way along the slopes.
         var spread = 0.5 * (Math.Abs(slopeX) + Math.Abs(slopeY));
+
+        // Each edge as ex * cx + ey * cy + k0 >= 0 for the centre (cx, cy) of a cell wholly inside it.
         var sign = area >= 0 ? 1.0 : -1.0;
+        Span<double> edges = stackalloc double[polygon.Length * 3];
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[i + 1 < polygon.Length ? i + 1 : 0];
+            var ex = -(b.Y - (double)a.Y) * sign;
+            var ey = (b.X - (double)a.X) * sign;
+            edges[i * 3] = ex;
+            edges[(i * 3) + 1] = ey;
+            edges[(i * 3) + 2] = (-ey * a.Y) - (ex * a.X) - (0.5 * (Math.Abs(ex) + Math.Abs(ey)));
+        }
+
         var y0 = (int)Math.Clamp(Math.Floor(bottom), 0, _height);
         var y1 = (int)Math.Clamp(Math.Ceiling(top) - 1, -1, _height - 1);
         for (var y = y0; y <= y1; y++)
         {
             var cy = y + 0.5;
             double from = 0, to = _width - 1;
-            for (var i = 0; i < polygon.Length && from <= to; i++)
+            for (var i = 0; i < edges.Length && from <= to; i += 3)
             {
-                var a = polygon[i];
-                var b = polygon[(i + 1) % polygon.Length];
-
-                // Inside the edge, a whole cell away from it: ex * cx + k >= 0.
-                var ex = -(b.Y - (double)a.Y) * sign;
-                var ey = (b.X - (double)a.X) * sign;
-                var k = (ey * (cy - a.Y)) - (ex * a.X) - (0.5 * (Math.Abs(ex) + Math.Abs(ey)));
+                var ex = edges[i];
+                var k = (edges[i + 1] * cy) + edges[i + 2];
                 if (ex > 0)
                 {
                     from = Math.Max(from, Math.Ceiling((-k / ex) - 0.5));
