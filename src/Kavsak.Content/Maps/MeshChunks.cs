@@ -25,14 +25,16 @@ internal sealed class MeshChunks(float cellSize)
         return builder;
     }
 
-    /// <summary>One renderer per cell under <paramref name="parent"/>, named after the cell.</summary>
-    public void Flush(Entity parent, string name, params Material[] materials)
+    /// <summary>One renderer per cell under <paramref name="parent"/>, named after the cell; each cell's builder with the renderer it became.</summary>
+    public Dictionary<MeshBuilder, MeshRenderer> Flush(Entity parent, string name, params Material[] materials)
     {
+        var renderers = new Dictionary<MeshBuilder, MeshRenderer>(ReferenceEqualityComparer.Instance);
         foreach (var ((x, z), builder) in _cells)
         {
-            MapScaffold.Renderer(parent, $"{name}{x}_{z}", builder.Build($"{name}{x}_{z}"), materials);
+            renderers[builder] = MapScaffold.Renderer(parent, $"{name}{x}_{z}", builder.Build($"{name}{x}_{z}"), materials);
         }
 
         _cells.Clear();
+        return renderers;
     }
 }

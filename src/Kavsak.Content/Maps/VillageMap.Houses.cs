@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
+using Kavsak.Engine.Physics;
 using Kavsak.Engine.Rendering;
 
 namespace Kavsak.Content.Maps;
@@ -24,14 +25,20 @@ public static partial class VillageMap
 
     /// <summary>
     /// Houses facing the roads, close together round the square and scattered further out, with the mosque
-    /// on the square. Each house is a box collider; the meshes are merged per 200 m cell.
+    /// on the square. Each house is a box collider, which also hides what lies behind it from the cameras;
+    /// the meshes are merged per 200 m cell.
     /// </summary>
     private static void Houses(Entity root, List<RoadPath> roads, Clearance clearance, Material painted, Material glow)
     {
         var parent = root.CreateChild("Houses");
         var chunks = new MeshChunks(200f);
         var random = new GameRandom(2024);
-        Mosque(parent, chunks, clearance, painted);
+        var solids = new List<(BoxCollider Solid, MeshBuilder Walls)>();
+        if (Mosque(parent, chunks, clearance, painted) is { } mosque)
+        {
+            solids.Add(mosque);
+        }
+
         foreach (var road in roads)
         {
             for (var along = 12f; along < road.Length - 12f; along += 11f)
@@ -56,11 +63,16 @@ public static partial class VillageMap
                 clearance.Take(centre, radius);
                 var rotation = GameMath.LookRotation(away);
                 House(chunks.At(centre), centre, rotation, size, s_walls[random.Range(0, s_walls.Length)], random);
-                MapScaffold.Solid(parent, "House", centre + new Vector3(0f, size.Y * 0.5f, 0f), size, rotation);
+                solids.Add((MapScaffold.Solid(parent, "House", centre + new Vector3(0f, size.Y * 0.5f, 0f), size, rotation), chunks.At(centre)));
             }
         }
 
-        chunks.Flush(parent, "Mesh", painted, glow);
+        // A house's walls (and the mosque's hall) are its box exactly: each hides what stands behind it.
+        var renderers = chunks.Flush(parent, "Mesh", painted, glow);
+        foreach (var (solid, walls) in solids)
+        {
+            MapScaffold.Occluding(solid, renderers[walls]);
+        }
     }
 
     /// <summary>A house with a tiled gable roof, its front (local -Z) to the road, a door and windows, most of them lit.</summary>
@@ -108,7 +120,8 @@ public static partial class VillageMap
     /// The mosque on the square: a prayer hall under a dome and a minaret with a lit balcony, on the first
     /// free spot round the square.
     /// </summary>
-    private static void Mosque(Entity parent, MeshChunks chunks, Clearance clearance, Material painted)
+    /// <summary>The mosque on the first free spot round the square: its hall's collider and the builder drawing it (none without a spot).</summary>
+    private static (BoxCollider Solid, MeshBuilder Walls)? Mosque(Entity parent, MeshChunks chunks, Clearance clearance, Material painted)
     {
         const float Radius = 16f;
         for (var k = 0; k < 16; k++)
@@ -135,10 +148,12 @@ public static partial class VillageMap
             builder.UseSubMesh(0).VertexColor = new Color(0.5f, 0.56f, 0.6f);
             MapProps.Cone(builder, minaret + new Vector3(0f, 20f, 0f), 1.1f, 4f, 10);
             builder.VertexColor = Color.White;
-            MapScaffold.Solid(parent, "Mosque", centre + new Vector3(0f, 3.5f, 0f), new Vector3(14f, 7f, 14f));
+            var hall = MapScaffold.Solid(parent, "Mosque", centre + new Vector3(0f, 3.5f, 0f), new Vector3(14f, 7f, 14f));
             MapScaffold.Solid(parent, "Minaret", minaret + new Vector3(0f, 10f, 0f), new Vector3(2f, 20f, 2f));
-            return;
+            return (hall, builder);
         }
+
+        return null;
     }
 
     /// <summary>A flat convex polygon from corners listed so that its front is where Cross(b - a, c - a) points.</summary>
