@@ -28,10 +28,15 @@ public partial class CarController
 
             collider.GetWorldPose(out var position, out var rotation);
             _wheelRestRotations[i] ??= Quaternion.Inverse(collider.Transform.Rotation) * model.Rotation;
-            var local = model.Parent is { } parent ? parent.InverseTransformPoint(position) : position;
+            var parent = model.Parent;
+            var local = parent is null ? position : parent.InverseTransformPoint(position);
+            var turn = rotation * _wheelRestRotations[i]!.Value;
             var current = model.LocalPosition;
-            model.LocalPosition = new Vector3(current.X, local.Y, current.Z);
-            model.Rotation = rotation * _wheelRestRotations[i]!.Value;
+
+            // One change for both: the model's parts and their watchers hear of it once a frame.
+            model.SetLocalPositionAndRotation(
+                new Vector3(current.X, local.Y, current.Z),
+                parent is null ? turn : Quaternion.Inverse(parent.Rotation) * turn);
         }
     }
 }

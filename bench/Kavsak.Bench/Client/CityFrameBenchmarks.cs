@@ -8,10 +8,12 @@ namespace Kavsak.Bench.Client;
 
 /// <summary>
 /// One frame of a client on the city map, headless: alone in its room (the reference), with 15 other
-/// players, and with 15 others after 160 chat lines. Each measured operation is one frame of the
-/// measured player; the other players' frames and the server's tick run between operations, unmeasured.
-/// The percentiles are over every frame, outliers kept: the slow frames are what a player feels. The
-/// bytes allocated are the mean over the frames (the library's memory count would see one frame only).
+/// players, and with 15 others after 160 chat lines. Every room plays the same ten seconds before it is
+/// measured, chatting in them or not, so that the chat case differs from the plain one by the chat alone
+/// and not by an older world. Each measured operation is one frame of the measured player; the other
+/// players' frames and the server's tick run between operations, unmeasured. The percentiles are over
+/// every frame, outliers kept: the slow frames are what a player feels. The bytes allocated are the mean
+/// over the frames (the library's memory count would see one frame only).
 /// </summary>
 [Config(typeof(FrameConfig))]
 public class CityFrameBenchmarks

@@ -56,11 +56,18 @@ internal sealed class CityRoom : IDisposable
 
     public App Observer => _room.Apps[^1];
 
-    /// <summary>A room of <paramref name="players"/> on the city map, after <paramref name="chatLines"/> chat lines from its players.</summary>
+    /// <summary>
+    /// Seconds every room plays before it is measured, chatting or not, so that the rooms with and without
+    /// chat are measured at the same age of their world (its pedestrians, traffic and birds keep coming and
+    /// going): the time the players of the largest room take to send 160 lines at one line a second each.
+    /// </summary>
+    public const int PlayRounds = 10;
+
+    /// <summary>A room of <paramref name="players"/> on the city map, after <see cref="PlayRounds"/> seconds of play in which its players sent <paramref name="chatLines"/> chat lines.</summary>
     public static CityRoom Start(int players, int chatLines)
     {
         var city = new CityRoom(players);
-        city.Chat(chatLines);
+        city.Play(chatLines);
         return city;
     }
 
@@ -115,11 +122,20 @@ internal sealed class CityRoom : IDisposable
         _room.Pump(20);
     }
 
-    /// <summary>Lines of ordinary length from the players in turn, each player keeping the one-second gap between its lines.</summary>
-    private void Chat(int lines)
+    /// <summary>
+    /// <see cref="PlayRounds"/> rounds of one second each: in every round each player sends its next line
+    /// (of ordinary length) until <paramref name="lines"/> have gone, keeping the one-second gap between
+    /// its lines.
+    /// </summary>
+    private void Play(int lines)
     {
         var players = _room.Apps.Count;
-        for (var sent = 0; sent < lines;)
+        if (lines > players * PlayRounds)
+        {
+            throw new ArgumentOutOfRangeException(nameof(lines), $"{players} players send at most {players * PlayRounds} lines in {PlayRounds} rounds.");
+        }
+
+        for (int round = 0, sent = 0; round < PlayRounds; round++)
         {
             for (var p = 0; p < players && sent < lines; p++, sent++)
             {

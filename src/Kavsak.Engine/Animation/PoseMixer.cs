@@ -80,30 +80,51 @@ internal sealed class PoseMixer
     /// <summary>Writes the blended pose into the bones that were keyed since <see cref="Begin"/>.</summary>
     public void Apply()
     {
-        foreach (var slot in _slots)
+        var slots = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots);
+        for (var i = 0; i < slots.Length; i++)
         {
-            if (!slot.Bone.IsAlive())
+            ref readonly var slot = ref slots[i];
+            var bone = slot.Bone;
+            if (!bone.IsAlive())
             {
                 continue;
             }
 
-            if (slot.RotationWeight > 0f)
+            var rotates = slot.RotationWeight > 0f;
+            var moves = slot.PositionWeight > 0f;
+            var rotation = rotates ? MixedRotation(slot) : bone.LocalRotation;
+            var position = moves ? MixedPosition(slot) : bone.LocalPosition;
+            if (rotates && moves)
             {
-                var sum = slot.RotationSum;
-                var mixed = Quaternion.Normalize(new Quaternion(sum.X, sum.Y, sum.Z, sum.W));
-                slot.Bone.LocalRotation = slot.RotationWeight >= 1f
-                    ? mixed
-                    : Quaternion.Normalize(Quaternion.Slerp(slot.RestRotation, mixed, slot.RotationWeight));
+                // One change for a bone keyed both ways: the bones below and their watchers hear of it once.
+                bone.SetLocalPositionAndRotation(position, rotation);
             }
-
-            if (slot.PositionWeight > 0f)
+            else if (rotates)
             {
-                var mixed = slot.PositionSum / slot.PositionWeight;
-                slot.Bone.LocalPosition = slot.PositionWeight >= 1f
-                    ? mixed
-                    : Vector3.Lerp(slot.RestPosition, mixed, slot.PositionWeight);
+                bone.LocalRotation = rotation;
+            }
+            else if (moves)
+            {
+                bone.LocalPosition = position;
             }
         }
+    }
+
+    private static Quaternion MixedRotation(in Slot slot)
+    {
+        var sum = slot.RotationSum;
+        var mixed = Quaternion.Normalize(new Quaternion(sum.X, sum.Y, sum.Z, sum.W));
+        return slot.RotationWeight >= 1f
+            ? mixed
+            : Quaternion.Normalize(Quaternion.Slerp(slot.RestRotation, mixed, slot.RotationWeight));
+    }
+
+    private static Vector3 MixedPosition(in Slot slot)
+    {
+        var mixed = slot.PositionSum / slot.PositionWeight;
+        return slot.PositionWeight >= 1f
+            ? mixed
+            : Vector3.Lerp(slot.RestPosition, mixed, slot.PositionWeight);
     }
 
     private int[] Bind(AnimationClip clip)

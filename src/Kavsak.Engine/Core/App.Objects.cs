@@ -88,15 +88,7 @@ public sealed partial class App
             return;
         }
 
-        foreach (var e in entity.SelfAndDescendants())
-        {
-            e.Destroyed = true;
-            foreach (var component in e.Components)
-            {
-                component.Destroyed = true;
-            }
-        }
-
+        MarkDestroyed(entity);
         _pendingEntityDeaths.Add(entity);
         _ui?.OnEntityDestroyed(entity);
     }
@@ -406,49 +398,6 @@ public sealed partial class App
         catch (Exception e)
         {
             Log.Exception(e, $"{component}.{what}");
-        }
-    }
-
-    /// <summary>The deaths of this frame: disable and destroy calls, then the entities leave the run.</summary>
-    private void ProcessDeaths()
-    {
-        var guard = 0;
-        while ((_pendingEntityDeaths.Count > 0 || _pendingComponentDeaths.Count > 0) && guard++ < 64)
-        {
-            var components = _pendingComponentDeaths.ToArray();
-            _pendingComponentDeaths.Clear();
-            foreach (var component in components)
-            {
-                FinishComponent(component);
-                component.Entity.RemoveComponentRecord(component);
-            }
-
-            var entities = _pendingEntityDeaths.ToArray();
-            _pendingEntityDeaths.Clear();
-            foreach (var root in entities)
-            {
-                var subtree = root.SelfAndDescendants().ToList();
-                Routines.StopAllOn(subtree.ToHashSet());
-                foreach (var e in subtree)
-                {
-                    foreach (var component in e.Components.ToArray())
-                    {
-                        FinishComponent(component);
-                    }
-                }
-
-                root.Transform.SetParent(null, worldPositionStays: true);
-                foreach (var e in subtree)
-                {
-                    _entities.Remove(e);
-                    foreach (var system in _systems)
-                    {
-                        system.EntityRemoved(e);
-                    }
-                }
-            }
-
-            _needsCompaction = true;
         }
     }
 

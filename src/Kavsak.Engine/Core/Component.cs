@@ -64,6 +64,12 @@ public abstract class Component
     /// <summary>Enabled, on an entity active in the hierarchy, and alive.</summary>
     public bool IsActiveAndEnabled => !Destroyed && _enabled && _entity is not null && _entity.ActiveInHierarchy;
 
+    /// <summary>
+    /// <see cref="IsActiveAndEnabled"/> for a component met on a walk that came down to its entity through
+    /// active entities only, from one active in the hierarchy: it skips climbing the parents again.
+    /// </summary>
+    internal bool IsEnabledOnActivePath => !Destroyed && _enabled && _entity is not null;
+
     internal void Attach(Entity entity) => _entity = entity;
 
     protected virtual void Awake()

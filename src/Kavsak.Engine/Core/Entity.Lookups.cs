@@ -142,14 +142,34 @@ public sealed partial class Entity
         }
     }
 
+    /// <summary>Appends what <see cref="SelfAndDescendants"/> yields (inactive ones included), in the same order, allocating nothing.</summary>
+    internal void AddSelfAndDescendants(List<Entity> results)
+    {
+        results.Add(this);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Entity.AddSelfAndDescendants(results);
+        }
+    }
+
     /// <summary>A descendant named <paramref name="name"/> at any depth, pre-order, inactive ones included.</summary>
     public Entity? FindInDescendants(string name)
     {
-        foreach (var entity in SelfAndDescendants())
+        // Pre-order by recursion, as the walk above goes, without its iterator and stack: an animation
+        // finds each of its bones this way the first time it plays a clip.
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (entity != this && entity.Name == name)
+            var child = children[i].Entity;
+            if (child.Name == name)
             {
-                return entity;
+                return child;
+            }
+
+            if (child.FindInDescendants(name) is { } found)
+            {
+                return found;
             }
         }
 

@@ -16,6 +16,10 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+
+    // Some child was brought up to date since this transform was last marked stale: while it is false,
+    // every child is stale already and a change need not look at them unless one leads to a watcher.
+    private bool _childFresh;
     private List<ITransformWatcher>? _watchers;
 
     // Watchers on this transform and every one below it: a change walks down only where someone listens.
@@ -176,6 +180,14 @@ public sealed class Transform : Component
             _localRotation = Normalise(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
 
+        MarkDirty();
+    }
+
+    /// <summary>Sets the local pose as one change (see <see cref="SetPositionAndRotation"/>).</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Normalise(localRotation);
         MarkDirty();
     }
 
@@ -380,7 +392,8 @@ public sealed class Transform : Component
     /// <summary>
     /// Marks the world pose of <paramref name="t"/> and everything below it stale, and tells their watchers.
     /// A stale transform has only stale ones below it (a transform is brought up to date after its
-    /// parent), so the walk goes down an already stale branch only to reach a watcher.
+    /// parent), so the walk goes down an already stale branch only to reach a watcher, and it looks at
+    /// the children at all only when one of them was brought up to date since, or one leads to a watcher.
     /// </summary>
     private static void MarkSubtreeDirty(Transform t)
     {
@@ -394,6 +407,12 @@ public sealed class Transform : Component
             }
         }
 
+        if (!t._childFresh && t._watchersBelow == (t._watchers?.Count ?? 0))
+        {
+            return;
+        }
+
+        t._childFresh = false;
         var children = t._children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -427,5 +446,9 @@ public sealed class Transform : Component
         }
 
         _worldDirty = false;
+        if (Parent is { } parent)
+        {
+            parent._childFresh = true;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Kavsak.Engine.Physics;
@@ -18,6 +19,17 @@ internal static class JitterConvert
     {
         var jq = q.ToJ();
         return JMatrix.CreateFromQuaternion(jq);
+    }
+
+    /// <summary>
+    /// Puts a body at a new pose as one move. The library's position and orientation setters each take
+    /// the body's shapes out of the broadphase tree and put them back in, with a search for overlaps both
+    /// ways: set one after the other, a teleported body paid for that twice.
+    /// </summary>
+    public static void Teleport(this RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Orientation = rotation.ToJ();
+        body.Position = position.ToJ();
     }
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -24,8 +24,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
-        body.Orientation = rigidbody.Transform.Rotation.ToJ();
+        body.Teleport(rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation), rigidbody.Transform.Rotation);
         body.Friction = 0.6f;
         body.SetMassInertia(rigidbody.Mass);
         rigidbody.Body = body;
@@ -61,8 +60,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        body.Position = rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation).ToJ();
-        body.Orientation = rigidbody.Transform.Rotation.ToJ();
+        body.Teleport(rigidbody.BodyOrigin(rigidbody.Transform.Position, rigidbody.Transform.Rotation), rigidbody.Transform.Rotation);
         rigidbody.SyncedVersion = rigidbody.Transform.Version;
         foreach (var collider in rigidbody.Colliders.ToArray())
         {
@@ -204,8 +202,7 @@ public sealed partial class PhysicsWorld
             collider.BuildShapes(shapes, Vector3.Zero, Quaternion.Identity, scale);
             var body = _world.CreateRigidBody();
             body.MotionType = MotionType.Static;
-            body.Position = transform.Position.ToJ();
-            body.Orientation = transform.Rotation.ToJ();
+            body.Teleport(transform.Position, transform.Rotation);
             body.Friction = 0.6f;
             body.Tag = collider;
             collider.Body = body;

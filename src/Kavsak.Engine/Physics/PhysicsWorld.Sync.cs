@@ -29,8 +29,7 @@ public sealed partial class PhysicsWorld
             var transform = rigidbody.Transform;
             if (rigidbody.World == this && transform.Version != rigidbody.SyncedVersion && rigidbody.Body is { } body)
             {
-                body.Position = rigidbody.BodyOrigin(transform.Position, transform.Rotation).ToJ();
-                body.Orientation = transform.Rotation.ToJ();
+                body.Teleport(rigidbody.BodyOrigin(transform.Position, transform.Rotation), transform.Rotation);
                 rigidbody.SyncedVersion = transform.Version;
                 Wake(rigidbody);
             }
@@ -106,8 +105,7 @@ public sealed partial class PhysicsWorld
             var transform = collider.Transform;
             collider.SyncedVersion = transform.Version;
             collider.Moved = true;
-            body.Position = transform.Position.ToJ();
-            body.Orientation = transform.Rotation.ToJ();
+            body.Teleport(transform.Position, transform.Rotation);
             if (Vector3.DistanceSquared(transform.LossyScale, collider.SyncedScale) > PoseEpsilon)
             {
                 MarkForAttach(collider);

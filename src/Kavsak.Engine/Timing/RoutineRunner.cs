@@ -45,8 +45,12 @@ internal sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        foreach (var routine in _routines.ToArray())
+        // By index over the routines there were at the start: a stop may start others (a parent going on
+        // from its child), which only join at the end, and the list is compacted only by the passes.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = _routines[i];
             if (routine.Owner == owner && routine.IsRunning)
             {
                 Finish(routine, disposed: true);
@@ -62,8 +66,10 @@ internal sealed class RoutineRunner
             return;
         }
 
-        foreach (var routine in _routines.ToArray())
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = _routines[i];
             if (routine.IsRunning && entities.Contains(routine.Owner.Entity))
             {
                 Finish(routine, disposed: true);

@@ -7,7 +7,8 @@ internal sealed class LineBuilder
 {
     private readonly TextSettings _settings;
     private readonly ITextMeasurer _measurer;
-    private readonly List<TextPiece> _pieces = [];
+    // Neighbours of one style merge, so most lines hold a single piece.
+    private readonly List<TextPiece> _pieces = new(1);
     private float _tallest;
     private float _trailingSpaceWidth;
 

@@ -17,12 +17,18 @@ public static partial class RichText
     /// <summary>The styled runs of <paramref name="text"/>, adjacent runs of one style merged.</summary>
     public static IReadOnlyList<TextRun> Parse(string? text)
     {
-        var runs = new List<TextRun>();
         if (string.IsNullOrEmpty(text))
         {
-            return runs;
+            return new List<TextRun>();
         }
 
+        // Without a '<' there is no tag: the whole text is one plain run (a balance, a name, a count).
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            return new List<TextRun>(1) { new(text) };
+        }
+
+        var runs = new List<TextRun>();
         var open = new List<Tag>();
         var literal = new StringBuilder();
         var i = 0;

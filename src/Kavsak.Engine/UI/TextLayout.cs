@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Kavsak.Engine.UI;
 
@@ -30,8 +29,20 @@ internal static class TextLayout
 
     private static TextLayoutResult Place(List<LineBuilder> lines, Rect box, TextAnchor alignment)
     {
-        var blockHeight = lines.Sum(l => l.Height);
-        var blockWidth = lines.Count == 0 ? 0f : lines.Max(l => l.ContentWidth);
+        // Summed in double and maxed past NaN as the sequence helpers do, without their enumerators.
+        var heightSum = 0d;
+        var blockWidth = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            heightSum += lines[i].Height;
+            var width = lines[i].ContentWidth;
+            if (i == 0 || width > blockWidth || float.IsNaN(blockWidth))
+            {
+                blockWidth = width;
+            }
+        }
+
+        var blockHeight = (float)heightSum;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = row switch
@@ -41,8 +52,15 @@ internal static class TextLayout
             _ => box.YMin + blockHeight,
         };
 
-        var pieces = new List<TextPiece>();
-        var placed = new List<TextLine>();
+        // Sized once: the result keeps these lists as long as it is cached.
+        var pieceCount = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            pieceCount += lines[i].Pieces.Count;
+        }
+
+        var pieces = new List<TextPiece>(pieceCount);
+        var placed = new List<TextLine>(lines.Count);
         foreach (var line in lines)
         {
             var x = column switch
@@ -52,9 +70,10 @@ internal static class TextLayout
                 _ => box.XMax - line.ContentWidth,
             };
             placed.Add(new TextLine(x, top, line.ContentWidth, line.Height));
-            foreach (var piece in line.Pieces)
+            var linePieces = line.Pieces;
+            for (var i = 0; i < linePieces.Count; i++)
             {
-                pieces.Add(piece with { TopLeft = new Vector2(x + piece.TopLeft.X, top) });
+                pieces.Add(linePieces[i] with { TopLeft = new Vector2(x + linePieces[i].TopLeft.X, top) });
             }
 
             top -= line.Height;
@@ -71,7 +90,8 @@ internal static class TextLayout
         foreach (var run in runs)
         {
             var size = (run.Size * settings.PixelsPerUnit) ?? settings.FontSize;
-            foreach (var token in Tokens(run.Text))
+            var tokens = new Tokenizer(run.Text);
+            while (tokens.Next(out var token))
             {
                 if (token == "\n")
                 {
@@ -134,44 +154,54 @@ internal static class TextLayout
         }
     }
 
-    /// <summary>Words, runs of spaces and single line breaks, in order.</summary>
-    private static IEnumerable<string> Tokens(string text)
+    /// <summary>
+    /// Words, runs of spaces and single line breaks, in order; carriage returns are left out. A token that
+    /// is the whole text is the text itself, so a one-word label lays out without a copy of its words.
+    /// </summary>
+    private struct Tokenizer(string text)
     {
-        var current = new StringBuilder();
-        var inSpaces = false;
-        foreach (var c in text)
+        private int _at;
+
+        public bool Next(out string token)
         {
-            if (c == '\r')
+            while (_at < text.Length && text[_at] == '\r')
             {
-                continue;
+                _at++;
             }
 
-            if (c == '\n')
+            if (_at >= text.Length)
             {
-                if (current.Length > 0)
+                token = string.Empty;
+                return false;
+            }
+
+            if (text[_at] == '\n')
+            {
+                _at++;
+                token = "\n";
+                return true;
+            }
+
+            var start = _at;
+            var isSpace = text[_at] == ' ';
+            var returns = false;
+            for (; _at < text.Length; _at++)
+            {
+                var c = text[_at];
+                if (c == '\r')
                 {
-                    yield return current.ToString();
-                    current.Clear();
+                    returns = true;
                 }
-
-                yield return "\n";
-                continue;
+                else if (c == '\n' || (c == ' ') != isSpace)
+                {
+                    break;
+                }
             }
 
-            var isSpace = c == ' ';
-            if (current.Length > 0 && isSpace != inSpaces)
-            {
-                yield return current.ToString();
-                current.Clear();
-            }
-
-            inSpaces = isSpace;
-            current.Append(c);
-        }
-
-        if (current.Length > 0)
-        {
-            yield return current.ToString();
+            token = returns ? text[start.._at].Replace("\r", string.Empty, StringComparison.Ordinal)
+                : start == 0 && _at == text.Length ? text
+                : text[start.._at];
+            return true;
         }
     }
 }

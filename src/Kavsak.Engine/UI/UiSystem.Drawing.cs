@@ -37,7 +37,8 @@ public sealed partial class UiSystem
         {
             foreach (var component in entity.ComponentList)
             {
-                if (component is Graphic graphic && graphic.IsActiveAndEnabled)
+                // The walk comes down active entities from an active canvas (see UiTree.Walk).
+                if (component is Graphic graphic && graphic.IsEnabledOnActivePath)
                 {
                     try
                     {

@@ -72,7 +72,7 @@ public sealed partial class UiSystem
             foreach (var component in entity.ComponentList)
             {
                 if (component is Graphic { RaycastTarget: true } graphic
-                    && graphic.IsActiveAndEnabled
+                    && graphic.IsEnabledOnActivePath
                     && graphic.RectTransform.ContainsScreenPoint(screenPoint)
                     && ui.PassesFilters(entity, screenPoint))
                 {

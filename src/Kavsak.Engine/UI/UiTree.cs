@@ -5,7 +5,8 @@ namespace Kavsak.Engine.UI;
 /// <summary>
 /// Walks a canvas in draw order (pre-order, children in sibling order, active entities only), handing
 /// each entity the group and clip state it lives under. Hit tests and the draw list share this walk, so
-/// what is hit is exactly what is drawn.
+/// what is hit is exactly what is drawn. Both start it at root canvases that are active in the
+/// hierarchy, so every entity it hands a visitor is active in the hierarchy too.
 /// </summary>
 internal static class UiTree
 {

@@ -12,6 +12,9 @@ public sealed partial class NetworkSession
 {
     private readonly Dictionary<int, NetworkView> _views = [];
     private readonly Dictionary<int, int> _sceneViewCounters = [];
+
+    // The views of an object the network destroys, gathered without a new array each time.
+    private readonly List<NetworkView> _dyingViews = [];
     private int _nextViewNumber;
 
     /// <summary>The live view with that id, or null.</summary>
@@ -234,10 +237,14 @@ public sealed partial class NetworkSession
 
     private void MarkDestroyedByNetwork(Entity root)
     {
-        foreach (var view in root.GetComponentsInChildren<NetworkView>(includeInactive: true))
+        _dyingViews.Clear();
+        root.GetComponentsInChildren(_dyingViews, includeInactive: true);
+        foreach (var view in _dyingViews)
         {
             view.DestroyedByNetwork = true;
         }
+
+        _dyingViews.Clear();
     }
 
     private void DestroyNetworkObjectsLocally()

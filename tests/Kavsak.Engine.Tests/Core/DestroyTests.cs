@@ -1,4 +1,5 @@
 using Kavsak.Engine.Core;
+using Kavsak.Engine.Timing;
 
 namespace Kavsak.Engine.Tests.Core;
 
@@ -75,6 +76,37 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void Each_death_takes_exactly_its_own_subtree_and_its_routines_frame_after_frame_and_the_rest_keep_their_order()
+    {
+        var app = new App();
+        var a = app.CreateEntity("a");
+        var b = app.CreateEntity("b");
+        var b1 = b.CreateChild("b1");
+        b.CreateChild("b2").CreateChild("b21");
+        var c = app.CreateEntity("c");
+        var d = app.CreateEntity("d");
+        d.CreateChild("d1");
+        var (onB1, onC, onD1) = (b1.AddComponent<Ticker>(), c.AddComponent<Ticker>(), d.Transform.GetChild(0).Entity.AddComponent<Ticker>());
+        b.AddComponent<Undertaker>().Next = d;
+        app.StepFrames(2);
+
+        // b dies, and its destroy call sends d after it in the same end of the frame.
+        app.Destroy(b);
+        app.StepFrames(1);
+        Assert.Equal(["a", "c"], app.Entities.Select(e => e.Name));
+        Assert.False(onB1.Routine!.IsRunning);
+        Assert.False(onD1.Routine!.IsRunning);
+        Assert.True(onC.Routine!.IsRunning);
+
+        var ticks = onC.Ticks;
+        app.Destroy(c);
+        app.StepFrames(2);
+        Assert.Equal(["a"], app.Entities.Select(e => e.Name));
+        Assert.False(onC.Routine.IsRunning);
+        Assert.InRange(onC.Ticks, ticks, ticks + 1);
+    }
+
+    [Fact]
     public void Destroy_with_a_delay_waits_for_game_time()
     {
         var app = new App();
@@ -91,5 +123,32 @@ public sealed class DestroyTests
         app.Clock.TimeScale = 1f;
         app.StepSeconds(0.2f);
         Assert.False(entity.IsAlive());
+    }
+
+    /// <summary>Counts frames in a routine of its own, started with it.</summary>
+    private sealed class Ticker : Component
+    {
+        public Routine? Routine { get; private set; }
+
+        public int Ticks { get; private set; }
+
+        protected override void Start() => Routine = StartRoutine(Tick());
+
+        private System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Destroys <see cref="Next"/> from its own destroy call.</summary>
+    private sealed class Undertaker : Component
+    {
+        public Entity? Next { get; set; }
+
+        protected override void OnDestroy() => App.Destroy(Next);
     }
 }

@@ -92,6 +92,22 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void A_name_below_is_found_first_in_the_walk_down_each_branch_in_turn_inactive_branches_too_never_the_root_itself()
+    {
+        var app = new App();
+        var root = app.CreateEntity("bone");
+        var off = root.CreateChild("off");
+        var deep = off.CreateChild("arm").CreateChild("bone");
+        var later = root.CreateChild("bone");
+        off.SetActive(false);
+
+        Assert.Same(deep, root.FindInDescendants("bone"));
+        off.Transform.SetParent(null);
+        Assert.Same(later, root.FindInDescendants("bone"));
+        Assert.Null(later.FindInDescendants("bone"));
+    }
+
+    [Fact]
     public void Tag_and_name_lookups_return_the_first_active_object()
     {
         var app = new App();

@@ -133,6 +133,55 @@ public sealed class TransformTests
         Near(new Vector3(2, 0, 0), wheel.Transform.Position);
     }
 
+    [Fact]
+    public void A_pose_read_at_any_depth_follows_every_later_move_above_it()
+    {
+        var app = new App();
+        var car = app.CreateEntity("car");
+        var wheel = car.CreateChild("wheel");
+        var rim = wheel.CreateChild("rim");
+        var spare = app.CreateEntity("spare");
+        wheel.Transform.LocalPosition = rim.Transform.LocalPosition = Vector3.UnitX;
+
+        // Read deep, then only half way, then not at all, then a part fresh from elsewhere: each move shows below.
+        car.Transform.Position = new Vector3(0, 0, 1);
+        Near(new Vector3(2, 0, 1), rim.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 2);
+        Near(new Vector3(1, 0, 2), wheel.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 3);
+        car.Transform.Position = new Vector3(0, 0, 4);
+        Near(new Vector3(2, 0, 4), rim.Transform.Position);
+        Near(Vector3.Zero, spare.Transform.Position);
+        spare.Transform.SetParent(rim.Transform, worldPositionStays: false);
+        Near(new Vector3(2, 0, 4), spare.Transform.Position);
+        car.Transform.Position = new Vector3(0, 0, 5);
+        Near(new Vector3(2, 0, 5), spare.Transform.Position);
+        Near(new Vector3(1, 0, 5), wheel.Transform.Position);
+    }
+
+    [Fact]
+    public void A_local_pose_set_as_one_change_lands_where_the_two_setters_put_it_and_is_heard_once_below()
+    {
+        var app = new App();
+        var hips = app.CreateEntity("hips");
+        var (one, two) = (hips.CreateChild("one"), hips.CreateChild("two"));
+        var (foot, otherFoot) = (one.CreateChild("foot"), two.CreateChild("foot"));
+        foot.Transform.LocalPosition = otherFoot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        var watcher = new CountingWatcher();
+        foot.Transform.AddWatcher(watcher);
+        var turn = new Quaternion(0.1f, 0.7f, 0f, 0.7f); // not of unit length: it is normalised as the setter does
+        var place = new Vector3(0.2f, 0.9f, 0f);
+
+        one.Transform.SetLocalPositionAndRotation(place, turn);
+        two.Transform.LocalRotation = turn;
+        two.Transform.LocalPosition = place;
+
+        Assert.Equal(1, watcher.Changes);
+        Assert.Equal(two.Transform.LocalRotation, one.Transform.LocalRotation);
+        Assert.Equal(place, one.Transform.LocalPosition);
+        Near(otherFoot.Transform.Position, foot.Transform.Position);
+    }
+
     private sealed class CountingWatcher : ITransformWatcher
     {
         public int Changes { get; private set; }

@@ -47,6 +47,32 @@ public sealed class MovedColliderTests
         Assert.InRange(crate.Transform.Position.Z, 4f, 5.6f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_meets_a_collider_moved_and_turned_in_one_change_where_it_now_lies_turned(bool onKinematicBody)
+    {
+        var app = NewApp();
+        var beam = Box(app, "beam", Vector3.Zero, new Vector3(8f, 1f, 0.5f), layer: 9);
+        if (onKinematicBody)
+        {
+            var body = beam.Entity.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+        }
+
+        app.Step(1f / 60f);
+
+        // Turned a quarter about y, the beam runs along z from 6 to 14; lying as it did, along x, a ray
+        // across it at z = 13 would pass it by.
+        beam.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        var hit = app.Physics.Raycast(new Vector3(5f, 1f, 13f), -Vector3.UnitX, out var found, 20f);
+
+        Assert.True(hit, "the ray missed the turned beam");
+        Assert.Equal(0.25f, found.Point.X, 3);
+        Assert.Same(beam, found.Collider);
+    }
+
     /// <summary>Moves its car half a metre along z, then casts a ray at it from the origin, in one frame step.</summary>
     private sealed class DriveAndLook : Component
     {

@@ -24,6 +24,25 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Only_enabled_graphics_with_every_parent_and_their_canvas_on_are_drawn()
+    {
+        var shown = _ui.Box("Açık", new Rect(0, 0, 10, 10), color: new Color(0.1f, 0, 0));
+        var hiddenParent = _ui.Box("KapalıAna", new Rect(0, 0, 50, 50), color: new Color(0.2f, 0, 0));
+        _ui.Box("KapalıAnanınÇocuğu", new Rect(0, 0, 10, 10), hiddenParent.Entity, new Color(0.3f, 0, 0));
+        hiddenParent.Entity.SetActive(false);
+        _ui.Box("Kapalı", new Rect(0, 0, 10, 10), shown.Entity, new Color(0.4f, 0, 0)).Enabled = false;
+        var holder = _ui.App.CreateEntity("Tutucu");
+        var under = UiBuilder.CreateCanvas(_ui.App, "KapalıTuval");
+        under.Entity.Transform.SetParent(holder.Transform);
+        _ui.Box("KapalıTuvalKutusu", new Rect(0, 0, 10, 10), under.Entity, new Color(0.5f, 0, 0));
+        holder.SetActive(false);
+
+        var drawn = _ui.Draw().OfType<UiRectCommand>().Select(r => MathF.Round(r.Color.R, 2));
+
+        Assert.Equal([0.1f], drawn);
+    }
+
+    [Fact]
     public void Group_opacity_multiplies_down_the_hierarchy_until_a_group_ignores_its_parents()
     {
         var outer = _ui.Box("Dış", new Rect(0, 0, 100, 100), color: new Color(1, 1, 1, 0.8f));

@@ -55,6 +55,19 @@ public sealed class TextDrawingTests
         Assert.Equal(["1", "2", "3"], Pieces().Select(p => p.Text));
     }
 
+    [Theory]
+    [InlineData("yirmi bin", new[] { "yirmi bin" })]
+    [InlineData("bir\r\niki", new[] { "bir", "iki" })]
+    [InlineData("b\rir  \r iki\r", new[] { "bir   iki" })]
+    [InlineData("\r", new string[0])]
+    [InlineData("bir\n\niki ", new[] { "bir", "iki " })]
+    public void Carriage_returns_vanish_anywhere_and_words_and_spaces_keep_their_line(string content, string[] pieces)
+    {
+        _label.Content = content;
+
+        Assert.Equal(pieces, Pieces().Select(p => p.Text));
+    }
+
     [Fact]
     public void Styled_runs_come_out_as_separate_pieces_side_by_side_in_their_colours()
     {
