@@ -13,9 +13,9 @@ namespace Kavsak.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering data in the frame's draw phase: the sun's shadow map when the quality
 /// level asks for it, then every enabled camera in <see cref="CameraOrder"/> — the screen's before the
-/// pictures only the interface shows, each group by depth — with its meshes (opaque, then transparent far to near), particles and
-/// 3D texts. The host opens and closes the window's frame around the whole step; UI drawing is a
-/// later system in the same phase and lands on top.
+/// pictures only the interface shows, each group by depth — with its meshes (opaque, then transparent
+/// far to near), particles and 3D texts. The host opens and closes the window's frame around the whole
+/// step; UI drawing is a later system in the same phase and lands on top.
 /// </summary>
 internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 {

@@ -8,8 +8,9 @@ namespace Kavsak.Engine.Rendering;
 /// What the host draws in a frame, culled and put in order: for a camera (<see cref="Build"/>), the
 /// chunks of a <see cref="StaticBatch"/> and the sub-meshes of the other renderers that lie in its view
 /// on a layer it sees (shadows-only ones only cast), less what the <see cref="Occluder"/>s hide from it;
-/// for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the shadow's volume. Without a batch every renderer is drawn on its own.
-/// The batch is taken as it was last refreshed: the host refreshes it once a frame, before the first list.
+/// for the sun's shadow (<see cref="BuildCasters"/>), the opaque casters inside the shadow's volume.
+/// Without a batch every renderer is drawn on its own. The batch is taken as it was last refreshed: the
+/// host refreshes it once a frame, before the first list.
 /// <para>
 /// <see cref="Opaque"/> starts with the static chunks (<see cref="StaticCount"/> of them, in the batch's
 /// order), then the other renderers' opaque sub-meshes in creation order. <see cref="Transparent"/>
