@@ -114,7 +114,9 @@ public sealed class ReachabilityGateTests : IDisposable
         var slowOne = new TaskCompletionSource();
         var server = Serve(async e =>
         {
-            if (_servers[0].Exchanges.Count == 1)
+            // The first request is the slow one, however late its handler gets to run: by then the retry's
+            // request may have come in too.
+            if (ReferenceEquals(_servers[0].Exchanges[0], e))
             {
                 await slowOne.Task;
                 await e.RespondAsync(204);
@@ -142,7 +144,7 @@ public sealed class ReachabilityGateTests : IDisposable
     [Fact]
     public async Task A_retry_resumes_play_at_once_and_takes_the_stopped_loops_request_with_it()
     {
-        var server = Serve(e => _servers[0].Exchanges.Count == 1 ? e.RespondAsync(500) : e.StallAsync());
+        var server = Serve(e => ReferenceEquals(_servers[0].Exchanges[0], e) ? e.RespondAsync(500) : e.StallAsync());
         var gate = (GarageInternetCheck)await Checked("internet", server.Url("/generate_204"));
         _app.StepSeconds(5.1f, Frame);
         var second = await server.WaitForRequestAsync(2);
