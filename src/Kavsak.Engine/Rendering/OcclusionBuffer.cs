@@ -36,10 +36,6 @@ public sealed class OcclusionBuffer
     /// <summary>Whether the picture holds any box; an empty one (or an orthographic camera's) hides nothing.</summary>
     public bool IsEmpty { get; private set; } = true;
 
-    public int Width => _width;
-
-    public int Height => _height;
-
     /// <summary>Starts an empty picture of <paramref name="camera"/>'s view; an orthographic camera gets none.</summary>
     public void Begin(Camera camera)
     {
