@@ -271,10 +271,17 @@ public sealed partial class App
         var root = entity.Transform.Root.Entity;
         if (root != entity)
         {
-            foreach (var e in entity.SelfAndDescendants())
-            {
-                e.Scene = root.Scene;
-            }
+            SetScene(entity, root.Scene);
+        }
+    }
+
+    private static void SetScene(Entity entity, Scene scene)
+    {
+        entity.Scene = scene;
+        var children = entity.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetScene(children[i].Entity, scene);
         }
     }
 
