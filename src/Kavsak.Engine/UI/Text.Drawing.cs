@@ -26,7 +26,7 @@ public sealed partial class Text
             shift = Math.Max(0f, field.CaretScreenX(layout, ui.TextMeasurer, this) - box.XMax + 1f);
         }
 
-        var drawnFor = new DrawnKey(layout, Color, TintColor, state.Alpha, clip, shift);
+        var drawnFor = new DrawnKey(layout, layout.Version, Color, TintColor, state.Alpha, clip, shift);
         if (drawnFor != _drawnFor)
         {
             _drawnFor = drawnFor;
@@ -65,5 +65,5 @@ public sealed partial class Text
         }
     }
 
-    private readonly record struct DrawnKey(TextLayoutResult? Layout, Color Color, Color Tint, float Alpha, Rect? Clip, float Shift);
+    private readonly record struct DrawnKey(TextLayoutResult? Layout, int LayoutVersion, Color Color, Color Tint, float Alpha, Rect? Clip, float Shift);
 }
