@@ -31,8 +31,10 @@ public sealed partial class Text
         {
             _drawnFor = drawnFor;
             _drawnPieces.Clear();
-            foreach (var piece in layout.Pieces)
+            var pieces = layout.Pieces;
+            for (var i = 0; i < pieces.Count; i++)
             {
+                var piece = pieces[i];
                 var color = FinalColor(piece.Color ?? Color, state);
                 if (color.A <= 0f || string.IsNullOrWhiteSpace(piece.Text))
                 {
