@@ -76,6 +76,7 @@ public sealed partial class RoomServer
 
         _rooms[key] = room;
         room.NextSend = FirstSendOf();
+        _roomMoments.Enqueue(room, room.NextSend);
         _nextRoomSend = Math.Min(_nextRoomSend, room.NextSend);
         Log.Info($"Oda açıldı: '{room.Name}' (sınır {room.MaxPlayers}).");
         Enter(peer, room, created: true);
@@ -191,6 +192,7 @@ public sealed partial class RoomServer
         if (room.Actors.Count == 0)
         {
             _rooms.Remove((room.GameVersion, room.Name));
+            room.Closed = true;
             Log.Info($"Oda kapandı: '{room.Name}'.");
             AnnounceRow(room, removed: true);
             return;

@@ -10,6 +10,9 @@ public sealed partial class RoomServer
     // which also sends whatever waits for a room's players before their moment, need come no oftener.
     private const double KeepAliveSeconds = 0.5;
     private readonly List<ServerPeer> _flushSoon = [];
+
+    // Open rooms by their next moment, the soonest first.
+    private readonly PriorityQueue<ServerRoom, double> _roomMoments = new();
     private long _roomsOpened;
     private double _nextRoomSend = double.PositiveInfinity;
     private double _nextKeepAlive;
@@ -24,30 +27,41 @@ public sealed partial class RoomServer
     private double SendPeriod => 1.0 / Math.Max(1, Settings.SendRate);
 
     /// <summary>
-    /// Every room whose moment has come sends: its players get the others' waiting updates, and then
-    /// whatever else waits for them (relayed calls, acknowledgements) leaves with them, in as few datagrams
-    /// as fit. Each room keeps its own moment of the send period, so a busy server sends a room at a time
-    /// all through the period, rather than to every player at once, where the last of them would wait for
-    /// all the others' datagrams. A room that missed its moments (a stalled server) sends once and keeps
-    /// its place in the period.
+    /// Every room whose moment has come sends, in the order of their moments: its players get the others'
+    /// waiting updates, and then whatever else waits for them (relayed calls, acknowledgements) leaves with
+    /// them, in as few datagrams as fit. Each room keeps its own moment of the send period, so a busy server
+    /// sends a room at a time all through the period, rather than to every player at once, where the last
+    /// of them would wait for all the others' datagrams. Before each room after the first the socket is read
+    /// again: on a busy server a tick's sends take milliseconds, and what came in meanwhile for a room still
+    /// to come goes with it rather than a period later. A room that missed its moments (a stalled server)
+    /// sends once and keeps its place in the period.
     /// </summary>
     private void SendDueRooms()
     {
         var period = SendPeriod;
-        var next = double.PositiveInfinity;
-        foreach (var room in _rooms.Values)
+        var sentOne = false;
+        while (_roomMoments.TryPeek(out var room, out var moment) && moment <= _time)
         {
-            if (room.NextSend <= _time)
+            _roomMoments.Dequeue();
+            if (sentOne)
             {
-                SendStreams(room);
-                FlushPlayers(room);
-                room.NextSend += period * (Math.Floor((_time - room.NextSend) / period) + 1);
+                _transport.Poll();
             }
 
-            next = Math.Min(next, room.NextSend);
+            // A room that closed since its moment was planned is gone, and so is its moment.
+            if (room.Closed)
+            {
+                continue;
+            }
+
+            SendStreams(room);
+            FlushPlayers(room);
+            sentOne = true;
+            room.NextSend += period * (Math.Floor((_time - room.NextSend) / period) + 1);
+            _roomMoments.Enqueue(room, room.NextSend);
         }
 
-        _nextRoomSend = next;
+        _nextRoomSend = _roomMoments.TryPeek(out _, out var next) ? next : double.PositiveInfinity;
     }
 
     /// <summary>

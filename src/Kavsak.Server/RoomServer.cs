@@ -8,10 +8,11 @@ namespace Kavsak.Server;
 
 /// <summary>
 /// The room server: lobby per game version, rooms, actors, master client, and the referee of everything
-/// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport once,
+/// players send each other. It does nothing on its own: each <see cref="Tick"/> polls the transport,
 /// handles what arrived in order, watches for peers that take without giving, and sends every room whose
-/// moment has come: its players get the stream updates that waited for them in as few datagrams as they
-/// fit, and everything else that waited for them. Players in no room are sent to at the end of the tick,
+/// moment has come, reading the transport again before each room after the first: its players get the
+/// stream updates that waited for them in as few datagrams as they fit, and everything else that waited
+/// for them. Players in no room are sent to at the end of the tick,
 /// and the transport keeps every connection alive twice a second. A client
 /// that breaks the protocol is dropped; a well-formed request the rules refuse is logged (at a bounded rate
 /// per client) and ignored. Nothing a client sends can throw out of a tick, and nothing the server keeps or
@@ -111,6 +112,7 @@ public sealed partial class RoomServer : IServerTransportListener, IDisposable
         _peers.Clear();
         _addresses.Clear();
         _rooms.Clear();
+        _roomMoments.Clear();
         _flushSoon.Clear();
         Log.Info("Oda sunucusu durdu.");
     }

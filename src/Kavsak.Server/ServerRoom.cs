@@ -76,6 +76,9 @@ internal sealed class ServerRoom(string name, string gameVersion, byte maxPlayer
     /// </summary>
     public double NextSend { get; set; }
 
+    /// <summary>Set when the last player has left: the room is gone, and a send still planned for it is dropped.</summary>
+    public bool Closed { get; set; }
+
     /// <summary>Actor numbers start at 1 and are never handed out twice in a room.</summary>
     public int NextActorNumber() => ++_lastActor;
 

@@ -22,8 +22,11 @@ public sealed record ServerSettings
     /// one datagram (or as few as they fit), with everything else that waited for them. Every room has its
     /// own moment of the period, so the server's sends spread over it. The rate trades datagrams, which are
     /// most of a busy server's work, against delay: an update waits half a period on average. At 33 each
-    /// player gets about 30 datagrams a second (one tick for everybody 60 times a second sent 48), and a
-    /// room of ten's median delay stays under 20 ms up to about 2,000 players on one core.
+    /// player gets about 32 datagrams a second (one tick for everybody 60 times a second sent 48), and a
+    /// room of ten's median delay stays under 20 ms up to about 2,500 players on under one core. Half the
+    /// period (15 ms at 33) is that median's floor: updates come at any moment, and however a player's
+    /// datagrams are spread, half of what it gets waited at least that long. At 40 the median is about
+    /// 2 ms shorter and the server takes about 8 % more processor time.
     /// </summary>
     public int SendRate { get; init; } = 33;
 

@@ -19,10 +19,12 @@ internal sealed class ServerFixture
     private int _exchanges;
 
     /// <param name="sendRate">Sends a second to each room; unless a test is about the rooms' moments, at every tick.</param>
-    public ServerFixture(ServerSettings? settings = null, int sendRate = EveryTick)
+    /// <param name="transport">Wraps the server's end of the loopback, for a test that watches what the server does with it.</param>
+    public ServerFixture(ServerSettings? settings = null, int sendRate = EveryTick, Func<IServerTransport, IServerTransport>? transport = null)
     {
         settings ??= new ServerSettings { ResourceNames = new HashSet<string> { "Passat", "Polis" } };
-        Server = new RoomServer(_network.CreateServerTransport(), settings with { SendRate = sendRate });
+        IServerTransport loopback = _network.CreateServerTransport();
+        Server = new RoomServer(transport is null ? loopback : transport(loopback), settings with { SendRate = sendRate });
         Assert.True(Server.Start());
     }
 

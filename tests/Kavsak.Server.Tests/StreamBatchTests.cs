@@ -157,6 +157,47 @@ public sealed class StreamBatchTests
     }
 
     [Fact]
+    public void What_comes_in_while_one_room_is_sent_goes_out_with_a_room_sent_after_it_in_the_same_tick()
+    {
+        FlushWatch? watch = null;
+        var f = new ServerFixture(sendRate: 10, transport: t => watch = new FlushWatch(t));
+        var rooms = new[] { "Oda", "Öteki oda" }.Select(name => (Master: f.InRoom(name), Other: f.InRoom(name))).ToArray();
+        foreach (var (_, other) in rooms)
+        {
+            other.Clear();
+        }
+
+        // Both masters' updates reach the server as it flushes the first player of the room it sends first.
+        watch!.PeerFlushed = _ =>
+        {
+            watch.PeerFlushed = null;
+            foreach (var (master, _) in rooms)
+            {
+                master.Send(new StreamUpdate(5, 1, [1f]), NetChannel.Unreliable);
+            }
+        };
+
+        // A whole send period: both rooms' moments come in this one tick.
+        f.Server.Tick(0.1f);
+        PollAll();
+        Assert.Equal([0, 1], rooms.Select(r => r.Other.All<StreamRelayed>().Length).Order());
+
+        // The room that had been sent already relays its update at its next moment.
+        f.Server.Tick(0.1f);
+        PollAll();
+        Assert.All(rooms, r => Assert.Equal((r.Master.Actor, 1), (Assert.Single(r.Other.All<StreamRelayed>()).Sender, r.Other.Last<StreamRelayed>().Sequence)));
+
+        void PollAll()
+        {
+            foreach (var (master, other) in rooms)
+            {
+                master.Poll();
+                other.Poll();
+            }
+        }
+    }
+
+    [Fact]
     public void A_player_who_leaves_in_the_tick_gets_none_of_the_updates_waiting_for_the_room()
     {
         var f = new ServerFixture();

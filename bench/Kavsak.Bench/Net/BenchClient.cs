@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using System.Numerics;
 using Kavsak.Net.Protocol;
 using Kavsak.Net.Protocol.Messages;
@@ -69,9 +70,17 @@ internal sealed class BenchClient
 
     public bool Streaming { get; set; }
 
-    public void Step(double now)
+    /// <summary>The player's socket: its worker asks the system which of its players have something to read.</summary>
+    public Socket? Socket => _peer.Socket;
+
+    /// <param name="readable">Whether the socket has something to read: the player reads it then, and otherwise spares the system calls that would find nothing.</param>
+    public void Step(double now, bool readable = true)
     {
-        _peer.Poll();
+        if (readable)
+        {
+            _peer.Poll();
+        }
+
         if (InRoom && Streaming)
         {
             if (now >= _nextStream)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Kavsak.Bench.Net;
 
@@ -89,14 +90,40 @@ internal sealed class BenchCrowd
         }
     }
 
+    /// <summary>
+    /// Steps the worker's players about every millisecond. One system call first tells which of their
+    /// sockets have something to read, and only those are read: reading each of a few hundred sockets to
+    /// find most of them empty took a millisecond a round, and what arrived waited that much longer for
+    /// its round, where the game's client reads each datagram as it comes.
+    /// </summary>
     private void Work(int worker)
     {
+        var clients = _clients[worker];
+        var sockets = new List<Socket>(clients.Count);
+        var readable = new HashSet<Socket>(clients.Count);
         while (!_stop)
         {
-            var now = _clock.Elapsed.TotalSeconds;
-            foreach (var client in _clients[worker])
+            sockets.Clear();
+            foreach (var client in clients)
             {
-                client.Step(now);
+                if (client.Socket is { } socket)
+                {
+                    sockets.Add(socket);
+                }
+            }
+
+            readable.Clear();
+            if (sockets.Count > 0)
+            {
+                // Leaves in the list the sockets that have something to read.
+                Socket.Select(sockets, null, null, 0);
+                readable.UnionWith(sockets);
+            }
+
+            var now = _clock.Elapsed.TotalSeconds;
+            foreach (var client in clients)
+            {
+                client.Step(now, client.Socket is { } socket && readable.Contains(socket));
             }
 
             Thread.Sleep(1);

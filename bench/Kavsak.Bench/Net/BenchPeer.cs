@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using Kavsak.Net.Protocol.Codec;
 using Kavsak.Net.Protocol.Messages;
 using Kavsak.Net.Protocol.Messages.ToClient;
@@ -16,18 +17,21 @@ namespace Kavsak.Bench.Net;
 /// </summary>
 internal sealed class BenchPeer : UdpEventListener
 {
-    private readonly NetManager _manager;
+    private readonly BenchNetManager _manager;
     private readonly NetPeer? _server;
     private long _lastUpdate = Stopwatch.GetTimestamp();
 
     public BenchPeer(IPAddress address, int port)
     {
-        _manager = new NetManager(this) { ChannelsCount = 2, AutoRecycle = true, IPv6Enabled = false };
+        _manager = new BenchNetManager(this) { ChannelsCount = 2, AutoRecycle = true, IPv6Enabled = false };
         _manager.StartInManualMode(address, IPAddress.IPv6None, 0);
         _server = _manager.Connect(IPAddress.Loopback.ToString(), port, UdpDefaults.ConnectionKey);
     }
 
     public bool Connected { get; private set; }
+
+    /// <summary>The peer's socket, for a caller that asks which of many have something to read before polling them.</summary>
+    public Socket? Socket => _manager.Socket;
 
     public bool Closed { get; private set; }
 

@@ -44,15 +44,20 @@ public static class PedestrianTemplates
             var humanoid = new HumanoidBuilder(Designs[i]);
             var death = new Lazy<AnimationClip>(() => HumanoidClips.CreateDie(humanoid.Design));
             var name = ResourceNames[i];
-            app.Templates.Register(name, a => Build(a, name, humanoid, death.Value));
+            var figures = new EntityPool(app, holder => BuildFigure(holder, humanoid, death.Value));
+            app.Templates.Register(name, a => Build(a, name, humanoid.Design, figures));
         }
     }
 
-    private static Entity Build(App app, string name, HumanoidBuilder humanoid, AnimationClip death)
+    // The figure — its bones, meshes and clip player, most of what a pedestrian is made of — is
+    // lent from the pool: a pedestrian that leaves hands it on to the next one of its design. Everything
+    // on the root (collider, network view, agent, walker) is new each time, so nothing that knew the old
+    // pedestrian can mistake the new one for it.
+    private static Entity Build(App app, string name, HumanoidDesign design, EntityPool figures)
     {
         var root = app.CreateEntity(name);
         root.Layer = Layers.Pedestrian;
-        var height = humanoid.Design.Height;
+        var height = design.Height;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = Radius;
         capsule.Height = height;
@@ -63,15 +68,31 @@ public static class PedestrianTemplates
         // Quick on its feet: a pedestrian turns a street corner within a step or two.
         root.AddComponent(new NavMeshAgent { AngularSpeed = 360f });
 
-        var figure = humanoid.Build(app, Model, root);
-        var clips = figure.AddComponent<Kavsak.Engine.Animation.Animation>();
-        foreach (var clip in humanoid.Clips.Where(c => c.Name is HumanoidClips.Walk or HumanoidClips.Run).Append(death))
+        var figure = figures.Take(root, out var reused);
+        var clips = figure.GetComponent<Kavsak.Engine.Animation.Animation>()!;
+        if (reused)
         {
-            clips.AddClip(clip);
+            clips.ResetClips();
         }
 
         clips.Play(HumanoidClips.Walk);
         root.AddComponent<SimpleWalker>();
         return root;
+    }
+
+    private static Entity BuildFigure(Entity holder, HumanoidBuilder humanoid, AnimationClip death)
+    {
+        var figure = humanoid.Build(holder.App, Model, holder);
+        var clips = figure.AddComponent<Kavsak.Engine.Animation.Animation>();
+        foreach (var clip in humanoid.Clips)
+        {
+            if (clip.Name is HumanoidClips.Walk or HumanoidClips.Run)
+            {
+                clips.AddClip(clip);
+            }
+        }
+
+        clips.AddClip(death);
+        return figure;
     }
 }

@@ -130,6 +130,24 @@ public sealed partial class Animation : Component
         }
     }
 
+    /// <summary>
+    /// Every clip back to how it was added — stopped, at its start, at weight 0 and speed 1, with its
+    /// clip's wrap mode — and every unknown name forgotten: a player on a figure used again starts as a
+    /// new one. The bones keep the pose they have.
+    /// </summary>
+    public void ResetClips()
+    {
+        foreach (var state in _states)
+        {
+            StopState(state);
+            state.Speed = 1f;
+            state.WrapMode = state.Clip.WrapMode;
+            state.FadeTarget = 0f;
+        }
+
+        _unknown.Clear();
+    }
+
     protected override void OnEnable() => App.Animation.Add(this);
 
     protected override void OnDisable() => App.Animation.Remove(this);

@@ -57,8 +57,10 @@ public sealed partial class App
     {
         var subtree = _deaths.Subtree;
         var inSubtree = _deaths.InSubtree;
+        var lent = _deaths.Lent;
         subtree.Clear();
-        root.AddSelfAndDescendants(subtree);
+        lent.Clear();
+        CollectDying(root, root, subtree, lent);
         inSubtree.Clear();
         for (var i = 0; i < subtree.Count; i++)
         {
@@ -77,6 +79,11 @@ public sealed partial class App
             }
         }
 
+        for (var i = 0; i < lent.Count; i++)
+        {
+            SetAside(lent[i]);
+        }
+
         root.Transform.SetParent(null, worldPositionStays: true);
 
         // One pass over the run's entities for the whole subtree, not a search from the start for each.
@@ -88,6 +95,57 @@ public sealed partial class App
                 system.EntityRemoved(subtree[i]);
             }
         }
+    }
+
+    /// <summary>
+    /// <paramref name="e"/> and everything below it into <paramref name="dying"/>, pre-order, except the
+    /// subtrees a pool lent below <paramref name="root"/>: their tops go into <paramref name="lent"/>.
+    /// A lent subtree that was destroyed itself this frame dies as any other.
+    /// </summary>
+    private void CollectDying(Entity root, Entity e, List<Entity> dying, List<Entity> lent)
+    {
+        if (e != root && e.Loan is not null && !_deaths.Roots.Contains(e))
+        {
+            lent.Add(e);
+            return;
+        }
+
+        dying.Add(e);
+        var children = e.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectDying(root, children[i].Entity, dying, lent);
+        }
+    }
+
+    /// <summary>
+    /// A lent subtree whose holder dies goes back to its pool: alive again, switched off (disable calls,
+    /// routines stopped), its scheduled calls dropped, at the root of its scene.
+    /// </summary>
+    private void SetAside(Entity top)
+    {
+        var subtree = _deaths.OfLent;
+        subtree.Clear();
+        top.AddSelfAndDescendants(subtree);
+        for (var i = 0; i < subtree.Count; i++)
+        {
+            var entity = subtree[i];
+            entity.Destroyed = false;
+            foreach (var component in entity.ComponentList)
+            {
+                // One destroyed on its own this frame still dies in the next round of the deaths.
+                if (!_pendingComponentDeaths.Contains(component))
+                {
+                    component.Destroyed = false;
+                }
+            }
+        }
+
+        top.SetActive(false);
+        Scheduler.DropOwnedBy(subtree);
+        top.Transform.SetParent(null, worldPositionStays: false);
+        top.Loan!.Pool.SetAside(top.Loan);
+        subtree.Clear();
     }
 
     /// <summary>
@@ -110,6 +168,12 @@ public sealed partial class App
         public HashSet<Entity> InSubtree { get; } = [];
 
         public List<Component> OfEntity { get; } = [];
+
+        /// <summary>The tops of the lent subtrees below the root being carried out.</summary>
+        public List<Entity> Lent { get; } = [];
+
+        /// <summary>The subtree of the lent one being set aside.</summary>
+        public List<Entity> OfLent { get; } = [];
 
         public Predicate<Entity> IsInSubtree { get; }
     }

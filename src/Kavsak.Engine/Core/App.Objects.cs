@@ -21,6 +21,7 @@ public sealed partial class App
     private readonly List<Component> _pendingAwake = [];
     private readonly List<Entity> _pendingEntityDeaths = [];
     private readonly List<Component> _pendingComponentDeaths = [];
+    private readonly ScratchLists _scratch = new();
     private int _buildDepth;
     private Scene? _buildingScene;
     private bool _needsCompaction;
@@ -188,26 +189,18 @@ public sealed partial class App
 
     internal void OnActiveInHierarchyChanged(Entity entity, bool active)
     {
-        var affected = new List<Entity>();
-        foreach (var e in entity.SelfAndDescendants(includeInactive: true))
-        {
-            // Children switched off themselves are unaffected by the parent's change.
-            if (e == entity || e.ActiveSelf)
-            {
-                if (e != entity && !IsUnderActiveSelfChain(e, entity))
-                {
-                    continue;
-                }
-
-                affected.Add(e);
-            }
-        }
-
+        // The entities and each one's components are copied before any call runs, since the calls may
+        // change the tree; the copies are lent scratch lists, so switching a figure on or off allocates nothing.
+        var affected = _scratch.RentEntities();
+        CollectAffected(entity, affected);
+        var components = _scratch.RentComponents();
         if (active)
         {
             foreach (var e in affected)
             {
-                foreach (var component in e.Components.ToArray())
+                components.Clear();
+                components.AddRange(e.ComponentList);
+                foreach (var component in components)
                 {
                     if (component.Destroyed)
                     {
@@ -232,13 +225,43 @@ public sealed partial class App
         {
             foreach (var e in affected)
             {
-                foreach (var component in e.Components.ToArray())
+                components.Clear();
+                components.AddRange(e.ComponentList);
+                foreach (var component in components)
                 {
                     CallDisable(component);
                 }
             }
 
-            Routines.StopAllOn(affected.ToHashSet());
+            var set = _scratch.RentSet();
+            foreach (var e in affected)
+            {
+                set.Add(e);
+            }
+
+            Routines.StopAllOn(set);
+            _scratch.Return(set);
+        }
+
+        _scratch.Return(components);
+        _scratch.Return(affected);
+    }
+
+    /// <summary>
+    /// <paramref name="e"/> and, pre-order, each descendant whose own flag is on all the way up to it:
+    /// those that change with it (a child switched off itself, and all below it, are unaffected).
+    /// </summary>
+    private static void CollectAffected(Entity e, List<Entity> affected)
+    {
+        affected.Add(e);
+        var children = e.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Entity;
+            if (child.ActiveSelf)
+            {
+                CollectAffected(child, affected);
+            }
         }
     }
 
@@ -248,10 +271,17 @@ public sealed partial class App
         var root = entity.Transform.Root.Entity;
         if (root != entity)
         {
-            foreach (var e in entity.SelfAndDescendants())
-            {
-                e.Scene = root.Scene;
-            }
+            SetScene(entity, root.Scene);
+        }
+    }
+
+    private static void SetScene(Entity entity, Scene scene)
+    {
+        entity.Scene = scene;
+        var children = entity.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetScene(children[i].Entity, scene);
         }
     }
 
@@ -292,19 +322,6 @@ public sealed partial class App
         }
 
         ProcessDeaths();
-    }
-
-    private static bool IsUnderActiveSelfChain(Entity e, Entity top)
-    {
-        for (var p = e; p is not null && p != top; p = p.Parent)
-        {
-            if (!p.ActiveSelf)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private static ComponentHooks FindHooks(Type type)

@@ -62,19 +62,8 @@ public sealed partial class Entity
 
     /// <summary>On this entity or its descendants, pre-order; inactive entities are skipped unless asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class
-    {
-        foreach (var entity in SelfAndDescendants(includeInactive))
-        {
-            var found = entity.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInSubtree<T>(this, includeInactive) : null;
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
@@ -92,6 +81,29 @@ public sealed partial class Entity
         {
             AddComponentsInSubtree(this, results, includeInactive);
         }
+    }
+
+    // Pre-order by recursion, as SelfAndDescendants walks, without its iterator and stack: a walker
+    // finds its figure's clip player this way each time one is made.
+    private static T? FindInSubtree<T>(Entity entity, bool includeInactive)
+        where T : class
+    {
+        if (entity.GetComponent<T>() is { } found)
+        {
+            return found;
+        }
+
+        var children = entity.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Entity;
+            if ((includeInactive || child.ActiveSelf) && FindInSubtree<T>(child, includeInactive) is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
     }
 
     private static void AddComponentsInSubtree<T>(Entity entity, List<T> results, bool includeInactive)

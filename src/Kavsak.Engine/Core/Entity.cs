@@ -63,6 +63,9 @@ public sealed partial class Entity
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>Set on the top of a subtree an <see cref="EntityPool"/> lends: it goes back to the pool when its holder dies.</summary>
+    internal EntityPool.Loan? Loan { get; set; }
+
     /// <summary>The entity's own flag, whatever its parents say.</summary>
     public bool ActiveSelf { get; private set; } = true;
 

@@ -38,6 +38,18 @@ internal sealed class Scheduler
     public void Cancel(Component owner, string? name) =>
         _entries.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
 
+    /// <summary>Drops every call owned by a component of <paramref name="entities"/>, allocating nothing.</summary>
+    public void DropOwnedBy(List<Entity> entities)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (entities.Contains(_entries[i].Owner.Entity))
+            {
+                _entries.RemoveAt(i);
+            }
+        }
+    }
+
     public bool IsScheduled(Component owner, string? name) =>
         _entries.Any(e => e.Owner == owner && (name is null || e.Name == name));
 

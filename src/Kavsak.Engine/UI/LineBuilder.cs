@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Kavsak.Engine.UI;
 
-/// <summary>Gathers the tokens of one line, merging neighbours of one style into pieces.</summary>
+/// <summary>Gathers the tokens of one line, merging neighbours of one style into pieces; kept by the layout and reset for each line.</summary>
 internal sealed class LineBuilder
 {
-    private readonly TextSettings _settings;
-    private readonly ITextMeasurer _measurer;
+    private TextSettings _settings;
+    private ITextMeasurer _measurer;
     // Neighbours of one style merge, so most lines hold a single piece.
     private readonly List<TextPiece> _pieces = new(1);
     private float _tallest;
@@ -16,6 +16,19 @@ internal sealed class LineBuilder
     {
         _settings = settings;
         _measurer = measurer;
+    }
+
+    /// <summary>Empties the line for another one laid out with <paramref name="settings"/>.</summary>
+    public LineBuilder Reset(TextSettings settings, ITextMeasurer measurer)
+    {
+        _settings = settings;
+        _measurer = measurer;
+        _pieces.Clear();
+        _tallest = 0f;
+        _trailingSpaceWidth = 0f;
+        Width = 0f;
+        Height = 0f;
+        return this;
     }
 
     public IReadOnlyList<TextPiece> Pieces => _pieces;

@@ -26,13 +26,15 @@ public sealed partial class Text
             shift = Math.Max(0f, field.CaretScreenX(layout, ui.TextMeasurer, this) - box.XMax + 1f);
         }
 
-        var drawnFor = new DrawnKey(layout, Color, TintColor, state.Alpha, clip, shift);
+        var drawnFor = new DrawnKey(layout, layout.Version, Color, TintColor, state.Alpha, clip, shift);
         if (drawnFor != _drawnFor)
         {
             _drawnFor = drawnFor;
             _drawnPieces.Clear();
-            foreach (var piece in layout.Pieces)
+            var pieces = layout.Pieces;
+            for (var i = 0; i < pieces.Count; i++)
             {
+                var piece = pieces[i];
                 var color = FinalColor(piece.Color ?? Color, state);
                 if (color.A <= 0f || string.IsNullOrWhiteSpace(piece.Text))
                 {
@@ -65,5 +67,5 @@ public sealed partial class Text
         }
     }
 
-    private readonly record struct DrawnKey(TextLayoutResult? Layout, Color Color, Color Tint, float Alpha, Rect? Clip, float Shift);
+    private readonly record struct DrawnKey(TextLayoutResult? Layout, int LayoutVersion, Color Color, Color Tint, float Alpha, Rect? Clip, float Shift);
 }

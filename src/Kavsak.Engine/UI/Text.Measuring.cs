@@ -6,7 +6,8 @@ public sealed partial class Text
 {
     // The last block measured unwrapped, the last measured at a width, and the last layout drawn: the
     // layout pass asks a label its size several times a frame and the draw list lays it out each frame,
-    // while the text, its font and its box seldom change.
+    // while the text, its font and its box seldom change. The drawn layout is one result, written again
+    // when something changes.
     private (MeasureKey Key, Vector2 Size) _unwrapped;
     private (MeasureKey Key, Vector2 Size) _wrapped;
     private (LayoutKey Key, TextLayoutResult? Result) _drawn;
@@ -25,21 +26,25 @@ public sealed partial class Text
     internal TextLayoutResult Layout(Rect box, ITextMeasurer measurer)
     {
         var ppu = PixelsPerUnit;
-        var key = new LayoutKey(Runs, box, Settings(_fontSize * ppu, ppu), measurer, BestFit, BestFitMinSize, BestFitMaxSize);
-        if (_drawn.Result is null || _drawn.Key != key)
+        var runs = Runs;
+        var key = new LayoutKey(_runsVersion, box, Settings(_fontSize * ppu, ppu), measurer, BestFit, BestFitMinSize, BestFitMaxSize);
+        if (_drawn.Result is not { } result || _drawn.Key != key)
         {
-            _drawn = (key, BuildLayout(key));
+            result = _drawn.Result ?? new TextLayoutResult();
+            BuildLayout(App.Ui.Layouts, runs, key, result);
+            _drawn = (key, result);
         }
 
-        return _drawn.Result!;
+        return result;
     }
 
-    private static TextLayoutResult BuildLayout(LayoutKey key)
+    private static void BuildLayout(TextLayout layouts, IReadOnlyList<TextRun> runs, LayoutKey key, TextLayoutResult into)
     {
-        var (runs, box, settings, measurer) = (key.Runs, key.Box, key.Settings, key.Measurer);
+        var (box, settings, measurer) = (key.Box, key.Settings, key.Measurer);
         if (!key.BestFit)
         {
-            return TextLayout.Build(runs, box, settings, measurer);
+            layouts.Build(runs, box, settings, measurer, into);
+            return;
         }
 
         var ppu = settings.PixelsPerUnit;
@@ -47,14 +52,14 @@ public sealed partial class Text
         for (var size = Math.Max(key.MinSize, key.MaxSize); size > min; size--)
         {
             var trial = settings with { FontSize = size * ppu, VerticalOverflow = VerticalWrapMode.Overflow };
-            var result = TextLayout.Build(runs, box, trial, measurer);
+            var result = layouts.Build(runs, box, trial, measurer, into);
             if (result.Size.X <= box.Width + 0.01f && result.Size.Y <= box.Height + 0.01f)
             {
-                return result;
+                return;
             }
         }
 
-        return TextLayout.Build(runs, box, settings with { FontSize = min * ppu }, measurer);
+        layouts.Build(runs, box, settings with { FontSize = min * ppu }, measurer, into);
     }
 
     private Vector2 MeasureBlock(float widthInUnits)
@@ -67,12 +72,13 @@ public sealed partial class Text
             settings = settings with { HorizontalOverflow = HorizontalWrapMode.Overflow };
         }
 
-        var key = new MeasureKey(Runs, settings, unwrapped ? 0f : widthInUnits * ppu, App.Ui.TextMeasurer);
+        var runs = Runs;
+        var key = new MeasureKey(_runsVersion, settings, unwrapped ? 0f : widthInUnits * ppu, App.Ui.TextMeasurer);
         ref var slot = ref unwrapped ? ref _unwrapped : ref _wrapped;
         if (slot.Key != key)
         {
             var box = new Rect(0f, 0f, key.Width, 1e9f);
-            slot = (key, TextLayout.Build(key.Runs, box, settings, key.Measurer).Size / ppu);
+            slot = (key, App.Ui.Layouts.Measure(runs, box, settings, key.Measurer) / ppu);
         }
 
         return slot.Size;
@@ -88,11 +94,11 @@ public sealed partial class Text
         FontStyle is FontStyle.Bold or FontStyle.BoldItalic,
         FontStyle is FontStyle.Italic or FontStyle.BoldItalic);
 
-    /// <summary>What a measured size depends on: the runs (new when the text or rich-text switch changes), font, width, measurer.</summary>
-    private readonly record struct MeasureKey(IReadOnlyList<TextRun> Runs, TextSettings Settings, float Width, ITextMeasurer Measurer);
+    /// <summary>What a measured size depends on: the runs (counted anew when the text or rich-text switch changes), font, width, measurer.</summary>
+    private readonly record struct MeasureKey(int RunsVersion, TextSettings Settings, float Width, ITextMeasurer Measurer);
 
     private readonly record struct LayoutKey(
-        IReadOnlyList<TextRun> Runs,
+        int RunsVersion,
         Rect Box,
         TextSettings Settings,
         ITextMeasurer Measurer,

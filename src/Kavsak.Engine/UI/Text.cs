@@ -17,6 +17,12 @@ public sealed partial class Text : Graphic, ILayoutElement
     private string? _parsedFrom;
     private bool _parsedRich;
     private IReadOnlyList<TextRun> _runs = [];
+    private int _runsVersion;
+
+    // A text without markup is one plain run: kept in one slot, so a label whose number changes every
+    // second makes no new list for it.
+    private TextRun[]? _plainRun;
+    private IReadOnlyList<TextRun>? _plainRunView;
 
     public string Content
     {
@@ -66,16 +72,21 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     public float BestFitMaxSize { get; set; } = 40f;
 
-    /// <summary>The styled runs that show: parsed markup, or the whole content as one run.</summary>
+    /// <summary>
+    /// The styled runs that show: parsed markup, or the whole content as one run. The list may be
+    /// written again when the content changes: copy it to keep it.
+    /// </summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
         {
             if (!ReferenceEquals(_parsedFrom, _content) || _parsedRich != SupportRichText)
             {
-                _runs = SupportRichText ? UI.RichText.Parse(_content) : [new TextRun(_content)];
+                var plain = !SupportRichText || (_content.Length > 0 && !_content.Contains('<', StringComparison.Ordinal));
+                _runs = plain ? OnePlainRun(_content) : UI.RichText.Parse(_content);
                 _parsedFrom = _content;
                 _parsedRich = SupportRichText;
+                _runsVersion++;
             }
 
             return _runs;
@@ -93,6 +104,13 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     /// <summary>The input field that shows its text through this label (plain text, caret); set by the field.</summary>
     internal InputField? EditingField { get; set; }
+
+    private IReadOnlyList<TextRun> OnePlainRun(string text)
+    {
+        _plainRun ??= new TextRun[1];
+        _plainRun[0] = new TextRun(text);
+        return _plainRunView ??= Array.AsReadOnly(_plainRun);
+    }
 
     // The column this label stands in asks its size again when the label comes on or goes off.
     protected override void OnEnable() => LayoutChanged();

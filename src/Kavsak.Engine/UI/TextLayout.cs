@@ -5,30 +5,49 @@ namespace Kavsak.Engine.UI;
 /// <summary>
 /// Lays styled runs into a rectangle: line breaks, word wrapping (a word too long for a line breaks
 /// inside), the vertical overflow rule and the nine-way alignment. Everything is in screen pixels.
+/// One per UI (<see cref="UiSystem.Layouts"/>): it keeps the lines it breaks text into from one layout
+/// to the next and writes each layout into a result its caller keeps, so a label laid out again — its
+/// balance changed, its size asked — allocates nothing for it.
 /// </summary>
-internal static class TextLayout
+internal sealed class TextLayout
 {
-    public static TextLayoutResult Build(IReadOnlyList<TextRun> runs, Rect box, TextSettings settings, ITextMeasurer measurer)
+    private readonly List<LineBuilder> _spare = [];
+    private readonly List<LineBuilder> _lines = [];
+    private readonly TextLayoutResult _measured = new();
+    private int _used;
+
+    /// <summary>Lays <paramref name="runs"/> into <paramref name="box"/>, writing the layout into <paramref name="into"/>.</summary>
+    public TextLayoutResult Build(IReadOnlyList<TextRun> runs, Rect box, TextSettings settings, ITextMeasurer measurer, TextLayoutResult into)
     {
-        var lines = BreakLines(runs, box.Width, settings, measurer);
+        _used = 0;
+        _lines.Clear();
+        BreakLines(runs, box.Width, settings, measurer);
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {
             var height = 0f;
             var keep = 0;
-            while (keep < lines.Count && height + lines[keep].Height <= box.Height + 0.001f)
+            while (keep < _lines.Count && height + _lines[keep].Height <= box.Height + 0.001f)
             {
-                height += lines[keep].Height;
+                height += _lines[keep].Height;
                 keep++;
             }
 
-            lines.RemoveRange(keep, lines.Count - keep);
+            _lines.RemoveRange(keep, _lines.Count - keep);
         }
 
-        return Place(lines, box, settings.Alignment);
+        Place(box, settings.Alignment, into);
+        _lines.Clear();
+        return into;
     }
 
-    private static TextLayoutResult Place(List<LineBuilder> lines, Rect box, TextAnchor alignment)
+    /// <summary>The size <paramref name="runs"/> take laid into <paramref name="box"/>, laid out into a result of its own.</summary>
+    public Vector2 Measure(IReadOnlyList<TextRun> runs, Rect box, TextSettings settings, ITextMeasurer measurer) =>
+        Build(runs, box, settings, measurer, _measured).Size;
+
+    private void Place(Rect box, TextAnchor alignment, TextLayoutResult into)
     {
+        var lines = _lines;
+
         // Summed in double and maxed past NaN as the sequence helpers do, without their enumerators.
         var heightSum = 0d;
         var blockWidth = 0f;
@@ -52,43 +71,37 @@ internal static class TextLayout
             _ => box.YMin + blockHeight,
         };
 
-        // Sized once: the result keeps these lists as long as it is cached.
-        var pieceCount = 0;
-        for (var i = 0; i < lines.Count; i++)
+        into.Begin();
+        for (var l = 0; l < lines.Count; l++)
         {
-            pieceCount += lines[i].Pieces.Count;
-        }
-
-        var pieces = new List<TextPiece>(pieceCount);
-        var placed = new List<TextLine>(lines.Count);
-        foreach (var line in lines)
-        {
+            var line = lines[l];
             var x = column switch
             {
                 0 => box.XMin,
                 1 => box.Center.X - (line.ContentWidth * 0.5f),
                 _ => box.XMax - line.ContentWidth,
             };
-            placed.Add(new TextLine(x, top, line.ContentWidth, line.Height));
+            into.AddLine(new TextLine(x, top, line.ContentWidth, line.Height));
             var linePieces = line.Pieces;
             for (var i = 0; i < linePieces.Count; i++)
             {
-                pieces.Add(linePieces[i] with { TopLeft = new Vector2(x + linePieces[i].TopLeft.X, top) });
+                into.AddPiece(linePieces[i] with { TopLeft = new Vector2(x + linePieces[i].TopLeft.X, top) });
             }
 
             top -= line.Height;
         }
 
-        return new TextLayoutResult(pieces, placed, new Vector2(blockWidth, blockHeight));
+        into.Finish(new Vector2(blockWidth, blockHeight));
     }
 
-    private static List<LineBuilder> BreakLines(IReadOnlyList<TextRun> runs, float maxWidth, TextSettings settings, ITextMeasurer measurer)
+    private void BreakLines(IReadOnlyList<TextRun> runs, float maxWidth, TextSettings settings, ITextMeasurer measurer)
     {
         var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && maxWidth > 0f;
-        var lines = new List<LineBuilder>();
-        var line = new LineBuilder(settings, measurer);
-        foreach (var run in runs)
+        var lines = _lines;
+        var line = NextLine(settings, measurer);
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var size = (run.Size * settings.PixelsPerUnit) ?? settings.FontSize;
             var tokens = new Tokenizer(run.Text);
             while (tokens.Next(out var token))
@@ -96,7 +109,7 @@ internal static class TextLayout
                 if (token == "\n")
                 {
                     lines.Add(line.Finish());
-                    line = new LineBuilder(settings, measurer);
+                    line = NextLine(settings, measurer);
                     continue;
                 }
 
@@ -105,7 +118,7 @@ internal static class TextLayout
                 if (wrap && !isSpace && line.HasContent && line.Width + width > maxWidth)
                 {
                     lines.Add(line.Finish());
-                    line = new LineBuilder(settings, measurer);
+                    line = NextLine(settings, measurer);
                 }
 
                 if (wrap && isSpace && !line.HasContent && lines.Count > 0)
@@ -120,7 +133,7 @@ internal static class TextLayout
                         if (line.HasContent)
                         {
                             lines.Add(line.Finish());
-                            line = new LineBuilder(settings, measurer);
+                            line = NextLine(settings, measurer);
                         }
 
                         line.Add(part, run, size);
@@ -134,7 +147,17 @@ internal static class TextLayout
         }
 
         lines.Add(line.Finish());
-        return lines;
+    }
+
+    /// <summary>A kept line, emptied, or a new one when every kept line is in use.</summary>
+    private LineBuilder NextLine(TextSettings settings, ITextMeasurer measurer)
+    {
+        if (_used == _spare.Count)
+        {
+            _spare.Add(new LineBuilder(settings, measurer));
+        }
+
+        return _spare[_used++].Reset(settings, measurer);
     }
 
     /// <summary>Cuts a word into the longest heads that fit the width (at least one character each).</summary>

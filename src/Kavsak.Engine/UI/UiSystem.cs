@@ -21,6 +21,9 @@ public sealed partial class UiSystem : IAppSystem
         _app = app;
     }
 
+    /// <summary>Lays out the labels' text, keeping its lines from one label to the next.</summary>
+    internal TextLayout Layouts { get; } = new();
+
     /// <summary>Measures text for layout; the host installs one matching its font. Null restores the approximate one.</summary>
     public ITextMeasurer TextMeasurer
     {

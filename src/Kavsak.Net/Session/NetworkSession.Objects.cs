@@ -13,8 +13,10 @@ public sealed partial class NetworkSession
     private readonly Dictionary<int, NetworkView> _views = [];
     private readonly Dictionary<int, int> _sceneViewCounters = [];
 
-    // The views of an object the network destroys, gathered without a new array each time.
+    // The views of an object the network destroys, and of one being made, gathered without a new array
+    // each time (nothing the game wrote runs while either list is filled and read).
     private readonly List<NetworkView> _dyingViews = [];
+    private readonly List<NetworkView> _newViews = [];
     private int _nextViewNumber;
 
     /// <summary>The live view with that id, or null.</summary>
@@ -43,11 +45,13 @@ public sealed partial class NetworkSession
         var ids = new List<int>();
         var root = App.Instantiate(resourceName, position, rotation, null, e =>
         {
-            foreach (var view in e.GetComponentsInChildren<NetworkView>(includeInactive: true))
+            foreach (var view in NewViews(e))
             {
                 ids.Add(AllocateViewId());
                 Configure(view, e, ids[^1], ids[0], actor, resourceName, group, data);
             }
+
+            _newViews.Clear();
         });
 
         if (root is null)
@@ -170,13 +174,15 @@ public sealed partial class NetworkSession
         var index = 0;
         var root = App.Instantiate(m.ResourceName, m.Position, m.Rotation, null, e =>
         {
-            foreach (var view in e.GetComponentsInChildren<NetworkView>(includeInactive: true))
+            foreach (var view in NewViews(e))
             {
                 if (index < m.ViewIds.Length)
                 {
                     Configure(view, e, m.ViewIds[index++], m.ViewIds[0], m.Creator, m.ResourceName, m.Group, m.Data);
                 }
             }
+
+            _newViews.Clear();
         });
 
         if (root is not null && index != m.ViewIds.Length)
@@ -203,6 +209,14 @@ public sealed partial class NetworkSession
         {
             view.OwnerActorNr = m.NewOwner;
         }
+    }
+
+    /// <summary>Every view of a template just built, inactive ones included, in the kept list.</summary>
+    private List<NetworkView> NewViews(Entity root)
+    {
+        _newViews.Clear();
+        root.GetComponentsInChildren(_newViews, includeInactive: true);
+        return _newViews;
     }
 
     private static void Configure(NetworkView view, Entity root, int viewId, int instantiationId, int owner, string resourceName, byte group, object?[]? data)

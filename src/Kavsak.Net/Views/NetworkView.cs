@@ -86,9 +86,11 @@ public sealed class NetworkView : Component
     {
         if (_observed.Count == 0)
         {
-            foreach (var component in Entity.Components)
+            // By index: a foreach over the read-only list would box its enumerator for every new object.
+            var components = Entity.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is IStreamObserved observed)
+                if (components[i] is IStreamObserved observed)
                 {
                     _observed.Add(observed);
                 }

@@ -50,6 +50,40 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void Reset_clips_leave_a_used_player_as_one_whose_clips_were_just_added_and_forget_the_names_it_logged()
+    {
+        var (app, model, upper, _, _) = Limb();
+        var used = model.AddComponent<Kavsak.Engine.Animation.Animation>();
+        var fresh = app.CreateEntity("fresh").AddComponent<Kavsak.Engine.Animation.Animation>();
+        foreach (var player in new[] { used, fresh })
+        {
+            player.AddClip(Swing("Swing", "Upper", 0f, 60f, 1f, WrapMode.Loop));
+            player.AddClip(Hold("Bent", "Upper", 60f));
+        }
+
+        used.Play("Swing");
+        used["Swing"]!.Speed = 2f;
+        used["Bent"]!.WrapMode = WrapMode.Loop;
+        Step(app, 0.3f);
+        used.CrossFade("Bent", 0.5f);
+        Step(app, 0.2f);
+        Assert.False(used.Play("Dance9"));
+
+        used.ResetClips();
+
+        static object State(AnimationState s) => (s.Name, s.Enabled, s.Time, s.Weight, s.Speed, s.WrapMode);
+        Assert.Equal(fresh.States.Select(State), used.States.Select(State));
+        Assert.False(used.IsPlayingAny);
+
+        // The pose stays until a clip plays again, and the unknown name is logged anew.
+        var pitch = PitchOf(upper);
+        Step(app, 0.5f);
+        Near(pitch, PitchOf(upper), 1e-3f);
+        Assert.False(used.Play("Dance9"));
+        Assert.Equal(2, app.Log.Entries.Count(e => e.Message.Contains("Dance9", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void An_unknown_clip_is_refused_and_logged_once()
     {
         var (app, model, upper, _, _) = Limb();

@@ -115,6 +115,30 @@ public sealed class TextDrawingTests
         Assert.Equal(new Vector2(200, 400), command.TopLeft);
     }
 
+    [Fact]
+    public void A_label_whose_text_keeps_changing_shows_and_measures_each_new_text()
+    {
+        // The label keeps its run and its layout from one text to the next: none of them may show an old one.
+        (string Content, bool Rich, string? Shown)[] texts =
+        [
+            ("20.150", true, "20.150"),
+            ("20.160", true, "20.160"),
+            ("<b>20.170</b>", true, "20.170"),
+            ("9", true, "9"),
+            ("<b>9</b>", false, "<b>9</b>"),
+            ("", true, null),
+            ("20.180 ₺", true, "20.180 ₺"),
+        ];
+        foreach (var (content, rich, shown) in texts)
+        {
+            _label.SupportRichText = rich;
+            _label.Content = content;
+
+            Assert.Equal(shown is null ? [] : [shown], Pieces().Select(p => p.Text));
+            Assert.Equal((shown ?? string.Empty).Length * 10f, _label.PreferredWidth);
+        }
+    }
+
     private sealed class WideMeasurer : ITextMeasurer
     {
         public Vector2 Measure(string text, float fontSize) => new(text.Length * 50f, fontSize);
