@@ -16,7 +16,10 @@ internal sealed partial class WorldRenderer
     /// picture first (<see cref="DrawList.DepthFirst"/>), then everything lit. With that depth laid down
     /// before anything is shaded, each of those pixels is lit once — the one in front — instead of once for
     /// every wall, street and floor drawn over it; surfaces at equal depth still come out in drawing
-    /// order, as without it.
+    /// order, as without it. The screen's picture is handed to the driver once its static scenery is lit
+    /// (<see cref="DriverQueue"/>): it is by far the largest picture to shade and the frame ends waiting for
+    /// it, so the scenery — most of its pixels — is shaded while its cars, people and the other pictures are
+    /// drawn.
     /// </summary>
     private void DrawOpaque(EngineCamera camera, RenderSettings settings)
     {
@@ -37,10 +40,19 @@ internal sealed partial class WorldRenderer
             Rlgl.ColorMask(true, true, true, true);
         }
 
+        var opaque = _list.Opaque;
+        var handOver = camera.TargetTexture is null && _list.StaticCount < opaque.Count ? _list.StaticCount : 0;
         _run.Begin(_lit.Material);
-        foreach (var item in _list.Opaque)
+        for (var i = 0; i < opaque.Count; i++)
         {
-            DrawLit(item);
+            DrawLit(opaque[i]);
+            if (i + 1 == handOver)
+            {
+                _run.End();
+                Rlgl.DrawRenderBatchActive();
+                DriverQueue.Flush();
+                _run.Begin(_lit.Material);
+            }
         }
 
         _run.End();
