@@ -265,6 +265,14 @@ public sealed partial class App
         }
     }
 
+    /// <summary>
+    /// Counts the changes to which entities are switched on and which parent each has: an entity keeps
+    /// its <see cref="Entity.ActiveInHierarchy"/> while the count stays where it was when it was read.
+    /// </summary>
+    internal long HierarchyVersion { get; private set; } = 1;
+
+    internal void OnHierarchyChanged() => HierarchyVersion++;
+
     internal void OnParentChanged(Entity entity, Transform? oldParent)
     {
         _ui?.OnHierarchyChanged(entity, oldParent);

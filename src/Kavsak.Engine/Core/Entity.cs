@@ -66,11 +66,31 @@ public sealed partial class Entity
     /// <summary>Set on the top of a subtree an <see cref="EntityPool"/> lends: it goes back to the pool when its holder dies.</summary>
     internal EntityPool.Loan? Loan { get; set; }
 
+    private long _activeVersion;
+    private bool _activeInHierarchy;
+
     /// <summary>The entity's own flag, whatever its parents say.</summary>
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>Active itself and every parent active.</summary>
-    public bool ActiveInHierarchy => ActiveSelf && (Transform.Parent?.Entity.ActiveInHierarchy ?? true);
+    /// <remarks>
+    /// Read for every listed component every frame, so it is kept from the last read while no entity of
+    /// the app has been switched or moved to another parent since (<see cref="App.HierarchyVersion"/>).
+    /// </remarks>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = App.HierarchyVersion;
+            if (_activeVersion != version)
+            {
+                _activeInHierarchy = ActiveSelf && (Transform.Parent?.Entity.ActiveInHierarchy ?? true);
+                _activeVersion = version;
+            }
+
+            return _activeInHierarchy;
+        }
+    }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -92,6 +112,7 @@ public sealed partial class Entity
 
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
+        App.OnHierarchyChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {

@@ -328,6 +328,7 @@ public sealed class Transform : Component
         oldParent?._children.Remove(this);
         CountWatchers(oldParent, -_watchersBelow);
         Parent = parent;
+        Entity.App.OnHierarchyChanged();
         parent?._children.Add(this);
         CountWatchers(parent, _watchersBelow);
         _ownVersion = unchecked(version - (parent?.Version ?? 0));

@@ -171,6 +171,39 @@ public sealed class LifeCycleTests
         Assert.False(off.ActiveInHierarchy);
     }
 
+    // Each read below comes after an earlier read of the same entities, so a kept answer that a switch or a
+    // move should have changed shows up as a wrong one.
+    [Fact]
+    public void Whether_an_entity_is_active_in_its_hierarchy_follows_every_switch_and_move_above_it()
+    {
+        var app = new App();
+        var top = app.CreateEntity("top");
+        var middle = top.CreateChild("middle");
+        var leaf = middle.CreateChild("leaf");
+        var elsewhere = app.CreateEntity("elsewhere");
+        bool[] Read() => [top.ActiveInHierarchy, middle.ActiveInHierarchy, leaf.ActiveInHierarchy, elsewhere.ActiveInHierarchy];
+
+        Assert.Equal([true, true, true, true], Read());
+        top.SetActive(false);
+        Assert.Equal([false, false, false, true], Read());
+        leaf.Transform.SetParent(elsewhere.Transform);
+        Assert.Equal([false, false, true, true], Read());
+        elsewhere.SetActive(false);
+        Assert.Equal([false, false, false, false], Read());
+        leaf.Transform.SetParent(null);
+        Assert.Equal([false, false, true, false], Read());
+        leaf.Transform.SetParent(middle.Transform);
+        top.SetActive(true);
+        Assert.Equal([true, true, true, false], Read());
+        middle.SetActive(false);
+        Assert.Equal([true, false, false, false], Read());
+        middle.Transform.SetParent(elsewhere.Transform);
+        middle.SetActive(true);
+        Assert.Equal([true, false, false, false], Read());
+        elsewhere.SetActive(true);
+        Assert.Equal([true, true, true, true], Read());
+    }
+
     [Fact]
     public void A_component_added_at_run_time_is_created_at_once_and_started_next_frame()
     {
