@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kavsak.Content.Scenes;
 using Kavsak.Desktop.Rendering;
+using Kavsak.Desktop.Tests.Rendering;
 using Kavsak.Desktop.Text;
 using Kavsak.Desktop.Ui;
-using Kavsak.Content.Scenes;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
@@ -94,7 +95,7 @@ public sealed class ScreenCoverTests
         new(rect, new Color(0.2f, 0.3f, 0.4f, alpha), null, new Rect(0f, 0f, 1f, 1f), 0f, Vector2.Zero, false, clip);
 
     /// <summary>Draws the fixture's third frame and reads the picture back.</summary>
-    private static (byte R, byte G, byte B)[] Render(GameFont font, Drawing drawing)
+    private static byte[] Render(GameFont font, Drawing drawing)
     {
         var app = new App();
         app.Rendering.ScreenWidth = Width;
@@ -130,21 +131,7 @@ public sealed class ScreenCoverTests
 
         try
         {
-            (byte, byte, byte)[] pixels = [];
-            for (var frame = 0; frame < 3; frame++)
-            {
-                Raylib.BeginDrawing();
-                app.Step(1f / 30f);
-                if (frame == 2)
-                {
-                    pixels = ReadScreen();
-                }
-
-                Raylib.EndDrawing();
-            }
-
-            app.Quit();
-            return pixels;
+            return ScreenPictures.ThirdFrame(app, Width, Height);
         }
         finally
         {
@@ -163,38 +150,16 @@ public sealed class ScreenCoverTests
         image.RectTransform.SizeDelta = size;
     }
 
-    private static (byte R, byte G, byte B)[] ReadScreen()
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var pixels = new (byte, byte, byte)[Width * Height];
-            for (var y = 0; y < Height; y++)
-            {
-                for (var x = 0; x < Width; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    pixels[(y * Width) + x] = (c.R, c.G, c.B);
-                }
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     /// <summary>The pixels of columns <paramref name="left"/> to <paramref name="right"/> and rows <paramref name="top"/> to <paramref name="bottom"/>, ends excluded.</summary>
-    private static (byte R, byte G, byte B)[] Patch((byte R, byte G, byte B)[] picture, int left, int top, int right, int bottom)
+    private static (byte R, byte G, byte B)[] Patch(byte[] picture, int left, int top, int right, int bottom)
     {
         var patch = new List<(byte, byte, byte)>();
         for (var y = top; y < bottom; y++)
         {
             for (var x = left; x < right; x++)
             {
-                patch.Add(picture[(y * Width) + x]);
+                var at = ((y * Width) + x) * 3;
+                patch.Add((picture[at], picture[at + 1], picture[at + 2]));
             }
         }
 
