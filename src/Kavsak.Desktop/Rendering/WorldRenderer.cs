@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kavsak.Desktop.Text;
+using Kavsak.Desktop.Ui;
 using Kavsak.Engine.Core;
 using Kavsak.Engine.Mathematics;
 using Kavsak.Engine.Rendering;
+using Kavsak.Engine.UI;
 using Kavsak.Vehicles;
 using Raylib_cs;
 using EngineCamera = Kavsak.Engine.Rendering.Camera;
@@ -32,6 +34,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
     private readonly LightSelector _lamps = new();
     private readonly ImageEffects _effects = new();
     private readonly WorldTextDrawer _texts;
+    private readonly List<PixelBox> _covered = [];
     private int _frame;
 
     /// <summary>Needs the window (and its graphics context) to exist.</summary>
@@ -44,6 +47,12 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 
     /// <summary>The textures on the card, shared with the UI drawing (so a render target shows in a UI image).</summary>
     public TextureCache Textures => _textures;
+
+    /// <summary>
+    /// This frame's interface draw list, which is painted over the screen after the world: where it paints
+    /// plain opaque rectangles, the screen's world is left unshaded (<see cref="ScreenCover"/>).
+    /// </summary>
+    public Func<IReadOnlyList<UiDrawCommand>>? Overlay { get; set; }
 
     /// <summary>Frames drawn so far; textures used in a frame are kept for a while after it.</summary>
     public int Frame => _frame;
@@ -110,6 +119,14 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         }
 
         Clear(camera, settings);
+        if (target is null && !effects && Overlay is not null)
+        {
+            // Image effects spread the picture's light beyond the rectangles, so only a plain picture is covered.
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ScreenCover.Collect(Overlay(), width, height, _covered);
+            ScreenCover.Lay(_covered, width, height);
+        }
+
         RaylibView.Begin(Projection(camera), RightHandedFrame.View(camera.ViewMatrix));
         var player = VehicleSceneManager.Of(_app)?.PlayerVehicle;
         var lamps = _lamps.Select(settings.Lights, camera.Transform.Position, Math.Min(settings.EffectiveQuality.MaxLights, LitShader.MaxLights), camera.Frustum, player.IsAlive() ? player.Transform : null);

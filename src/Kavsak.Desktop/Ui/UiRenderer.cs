@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IAppSystem
     private readonly HashSet<Type> _unknownTextures = [];
     private Rect? _clip;
     private bool _scissorOn;
+    private IReadOnlyList<UiDrawCommand>? _early;
 
     /// <summary>Needs the window; textures come from <paramref name="world"/>'s cache, shared with the 3D drawing.</summary>
     public UiRenderer(App app, GameFont font, WorldRenderer world)
@@ -32,11 +33,14 @@ internal sealed class UiRenderer : IAppSystem
         _font = font;
         _world = world;
         app.Ui.TextMeasurer = new GameFontMeasurer(font);
+        world.Overlay = CollectEarly;
     }
 
     public void Draw()
     {
-        var commands = _app.Ui.CollectDrawCommands();
+        // The world's drawing may have asked for this frame's list already, to leave out what it covers.
+        var commands = _early ?? _app.Ui.CollectDrawCommands();
+        _early = null;
         if (commands.Count == 0)
         {
             return;
@@ -62,6 +66,9 @@ internal sealed class UiRenderer : IAppSystem
         SetClip(null, width, height);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>This frame's list, collected once for the world's drawing and the interface's own.</summary>
+    private IReadOnlyList<UiDrawCommand> CollectEarly() => _early ??= _app.Ui.CollectDrawCommands();
 
     private void SetClip(Rect? clip, int width, int height)
     {

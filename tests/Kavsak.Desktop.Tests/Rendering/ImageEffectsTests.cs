@@ -83,45 +83,7 @@ public sealed class ImageEffectsTests
 
         using var renderer = new WorldRenderer(app, font);
         app.AddSystem(renderer);
-        byte[] pixels = [];
-        for (var frame = 0; frame < 3; frame++)
-        {
-            Raylib.BeginDrawing();
-            app.Step(1f / 30f);
-            if (frame == 2)
-            {
-                pixels = ReadScreen();
-            }
-
-            Raylib.EndDrawing();
-        }
-
-        app.Quit();
-        return pixels;
-    }
-
-    private static byte[] ReadScreen()
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var pixels = new byte[Width * Height * 3];
-            for (var y = 0; y < Height; y++)
-            {
-                for (var x = 0; x < Width; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    var at = ((y * Width) + x) * 3;
-                    (pixels[at], pixels[at + 1], pixels[at + 2]) = (c.R, c.G, c.B);
-                }
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return ScreenPictures.ThirdFrame(app, Width, Height);
     }
 
     /// <summary>The sum of every channel over a patch of the picture (x, y from the top-left).</summary>
