@@ -68,7 +68,8 @@ internal sealed class HostProcess : IDisposable
         if (!_process.WaitForExit(guardMilliseconds))
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the host did not exit");
+            _process.WaitForExit();
+            throw new TimeoutException($"the host did not exit:\n{Output()}");
         }
 
         return (_process.ExitCode, Output());
