@@ -91,6 +91,29 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         _textures.Sweep(_frame);
     }
 
+    /// <summary>
+    /// Whether <paramref name="texture"/> is a picture a camera fills this frame after clearing it to an
+    /// opaque colour. Every pixel of such a picture has its colour, so the interface shows it as it is:
+    /// glass or smoke drawn into it leave its alpha below one, but not what lies behind it on the screen.
+    /// </summary>
+    public bool IsOpaquePicture(object? texture)
+    {
+        if (texture is not Kavsak.Engine.Rendering.RenderTexture picture)
+        {
+            return false;
+        }
+
+        foreach (var camera in _order)
+        {
+            if (ReferenceEquals(camera.TargetTexture, picture) && ClearsOpaque(camera, _app.Rendering))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
@@ -123,7 +146,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         {
             // Image effects spread the picture's light beyond the rectangles, so only a plain picture is covered.
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ScreenCover.Collect(Overlay(), width, height, _covered);
+            ScreenCover.Collect(Overlay(), width, height, IsOpaquePicture, _covered);
             ScreenCover.Lay(_covered, width, height);
         }
 
@@ -165,6 +188,13 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
         var halfWidth = halfHeight * camera.Aspect;
         return Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, camera.NearClipPlane, camera.FarClipPlane);
     }
+
+    private static bool ClearsOpaque(EngineCamera camera, RenderSettings settings) => camera.ClearMode switch
+    {
+        CameraClear.Sky => ColourConversion.ToRaylib(settings.SkyColor).A == byte.MaxValue,
+        CameraClear.SolidColor => ColourConversion.ToRaylib(camera.BackgroundColor).A == byte.MaxValue,
+        _ => false,
+    };
 
     private static void Clear(EngineCamera camera, RenderSettings settings)
     {

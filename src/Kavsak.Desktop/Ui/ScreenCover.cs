@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavsak.Desktop.Rendering;
+using Kavsak.Engine.Rendering;
 using Kavsak.Engine.UI;
 using Raylib_cs;
 
@@ -12,26 +13,43 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
 }
 
 /// <summary>
-/// The screen pixels the interface paints over with plain, fully opaque rectangles, laid into the depth
+/// The screen pixels the interface paints over with fully opaque rectangles, plain or showing a camera's
+/// opaque picture (<see cref="WorldRenderer.IsOpaquePicture"/>), laid into the depth
 /// buffer as the nearest depth before the screen's world is drawn. The driver then shades nothing of the
 /// world there: whatever it drew would be painted over. Only whole pixels inside such a rectangle and its
 /// clip are taken, which the rectangle paints however its edges are rounded, so the picture stays the same
-/// pixel for pixel. Textured, turned and see-through rectangles and text cover nothing.
+/// pixel for pixel. Other pictures, turned and see-through rectangles and text cover nothing.
 /// </summary>
 internal static class ScreenCover
 {
     /// <summary>The boxes <paramref name="commands"/> paint over on a <paramref name="width"/> x <paramref name="height"/> screen, into <paramref name="boxes"/>.</summary>
-    public static void Collect(IReadOnlyList<UiDrawCommand> commands, int width, int height, List<PixelBox> boxes)
+    /// <param name="opaquePicture">Whether a rectangle's texture is a picture the interface shows without letting the screen through.</param>
+    public static void Collect(IReadOnlyList<UiDrawCommand> commands, int width, int height, Func<object?, bool> opaquePicture, List<PixelBox> boxes)
     {
         boxes.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
-            if (commands[i] is not UiRectCommand { Texture: null, Rotation: 0f } rect || ColourConversion.ToRaylib(rect.Color).A != byte.MaxValue)
+            if (commands[i] is not UiRectCommand { Rotation: 0f } rect || ColourConversion.ToRaylib(rect.Color).A != byte.MaxValue)
             {
                 continue;
             }
 
-            var (xMin, xMax, yMin, yMax) = (rect.Rect.XMin, rect.Rect.XMax, rect.Rect.YMin, rect.Rect.YMax);
+            var painted = rect.Rect;
+            if (rect.Texture is not null)
+            {
+                if (rect.Texture is not Texture picture || !opaquePicture(picture))
+                {
+                    continue;
+                }
+
+                // Where the interface draws the picture (see UiRenderer).
+                if (rect.PreserveAspect)
+                {
+                    painted = UiGeometry.FitAspect(painted, MathF.Abs(rect.Uv.Width * picture.Width), MathF.Abs(rect.Uv.Height * picture.Height));
+                }
+            }
+
+            var (xMin, xMax, yMin, yMax) = (painted.XMin, painted.XMax, painted.YMin, painted.YMax);
             if (rect.Clip is { } clip)
             {
                 (xMin, xMax) = (MathF.Max(xMin, clip.XMin), MathF.Min(xMax, clip.XMax));

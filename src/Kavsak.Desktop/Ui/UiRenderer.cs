@@ -18,6 +18,11 @@ internal sealed class UiRenderer : IAppSystem
     // Bold is the same glyphs drawn once more this many pixels to the right; the font has no bold face.
     private const float BoldOffsetPixels = 1f;
 
+    // OpenGL's blend factors and equation for a picture that replaces what is under it.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly App _app;
     private readonly GameFont _font;
     private readonly WorldRenderer _world;
@@ -108,7 +113,17 @@ internal sealed class UiRenderer : IAppSystem
             ? UiGeometry.FitAspect(command.Rect, Math.Abs(source.Width), Math.Abs(source.Height))
             : command.Rect;
         var (dest, pivotOffset, turn) = UiGeometry.Placement(rect, command.Pivot, command.Rotation, screenHeight);
+        if (tint.A != byte.MaxValue || !_world.IsOpaquePicture(command.Texture))
+        {
+            Raylib.DrawTexturePro(picture, source, dest, pivotOffset, turn, tint);
+            return;
+        }
+
+        // A camera's opaque picture replaces what is under it, whatever alpha its glass left in it.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(picture, source, dest, pivotOffset, turn, tint);
+        Raylib.EndBlendMode();
     }
 
     private void DrawText(UiTextCommand command, int screenHeight)
