@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavsak.Content;
 using Kavsak.Content.Maps;
 using Kavsak.Content.Vehicles;
 using Kavsak.Engine.Core;
@@ -19,6 +20,19 @@ internal static class CityScene
         var spawn = MapInfo.Find(app)!.SpawnPoints[0];
         app.Instantiate("Passat", spawn.Position, spawn.Rotation);
         app.StepFrames(2);
+        return app;
+    }
+
+    /// <summary>
+    /// The city as a player finds it off line, furnished as for a room: traffic, pedestrians and birds about,
+    /// the player's car at its spawn point, the rear-view mirror and the minimap filming, two seconds in.
+    /// </summary>
+    public static App LoadFurnished()
+    {
+        var app = new App();
+        GameContent.Register(app);
+        app.Scenes.LoadScene(CityMap.Name);
+        app.StepFrames(120);
         return app;
     }
 

@@ -25,6 +25,7 @@ public sealed class DrawList(StaticBatch? batch = null)
     private readonly List<(float Distance, DrawItem Item)> _byDistance = [];
     private readonly List<DrawItem> _casters = [];
     private readonly OcclusionBuffer _occlusion = new();
+    private readonly List<(float Distance, Matrix4x4 Box)> _occluderBoxes = [];
     private bool[] _cellInView = [];
 
     /// <summary>
@@ -104,8 +105,9 @@ public sealed class DrawList(StaticBatch? batch = null)
         var eye = camera.Transform.Position;
         var pixelsPerMetre = new ScreenScale(camera);
         var depthFirstPixels = camera.PixelHeight * DepthFirstScreenShare;
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.IsDrawn || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.Entity.Layer) || !HasOwnParts(renderer, mesh))
             {
                 continue;
@@ -170,8 +172,9 @@ public sealed class DrawList(StaticBatch? batch = null)
             }
         }
 
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.CastShadows || !renderer.IsAlive() || renderer.Mesh is not { } mesh || !HasOwnParts(renderer, mesh))
             {
                 continue;
@@ -220,15 +223,17 @@ public sealed class DrawList(StaticBatch? batch = null)
         return batch.Chunks;
     }
 
-    /// <summary>Starts the camera's occlusion picture with the occluders that reach into its view and hide from it.</summary>
+    /// <summary>Starts the camera's occlusion picture with the occluders that reach into its view and hide from it, nearest first.</summary>
     private void DrawOccluders(Camera camera, Frustum frustum, IReadOnlyList<Occluder>? occluders)
     {
         _occlusion.Begin(camera);
-        if (occluders is null)
+        _occluderBoxes.Clear();
+        if (occluders is null || !_occlusion.HasPicture)
         {
             return;
         }
 
+        var eye = camera.Transform.Position;
         for (var i = 0; i < occluders.Count; i++)
         {
             var occluder = occluders[i];
@@ -238,10 +243,20 @@ public sealed class DrawList(StaticBatch? batch = null)
             }
 
             var box = occluder.BoxToWorld;
-            if (frustum.Intersects(new Bounds(Vector3.Zero, Vector3.One).Transformed(box)))
+            var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(box);
+            if (frustum.Intersects(bounds))
             {
-                _occlusion.AddBox(box);
+                var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+                _occluderBoxes.Add((Vector3.DistanceSquared(nearest, eye), box));
             }
+        }
+
+        // Near to far, so that the boxes wholly behind nearer ones are left out at once; the picture comes
+        // out the same in any order.
+        _occluderBoxes.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, box) in _occluderBoxes)
+        {
+            _occlusion.AddBox(box);
         }
     }
 

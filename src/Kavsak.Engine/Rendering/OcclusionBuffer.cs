@@ -11,7 +11,7 @@ namespace Kavsak.Engine.Rendering;
 /// between two buildings stays open. A box passed to <see cref="Hides"/> is hidden when every cell its
 /// corners reach holds something nearer than its nearest corner. Everything errs towards drawing.
 /// </summary>
-public sealed class OcclusionBuffer
+public sealed partial class OcclusionBuffer
 {
     /// <summary>The most cells across; a picture is a quarter of its pixels across, up to this.</summary>
     public const int MaxWidth = 160;
@@ -35,6 +35,9 @@ public sealed class OcclusionBuffer
 
     /// <summary>Whether the picture holds any box; an empty one (or an orthographic camera's) hides nothing.</summary>
     public bool IsEmpty { get; private set; } = true;
+
+    /// <summary>Whether <see cref="Begin"/> made a picture that boxes can be added to (an orthographic camera gets none).</summary>
+    public bool HasPicture => _width > 0;
 
     /// <summary>Starts an empty picture of <paramref name="camera"/>'s view; an orthographic camera gets none.</summary>
     public void Begin(Camera camera)
@@ -60,10 +63,14 @@ public sealed class OcclusionBuffer
         _eye = camera.Transform.Position;
     }
 
-    /// <summary>Adds the solid box that <paramref name="boxToWorld"/> makes of the unit cube round the origin.</summary>
+    /// <summary>
+    /// Adds the solid box that <paramref name="boxToWorld"/> makes of the unit cube round the origin. A box
+    /// that the picture already <see cref="Hides"/> is left out: each cell it covers holds something nearer
+    /// than its nearest corner already, so it would change none. Adding boxes near to far leaves out the most.
+    /// </summary>
     public void AddBox(Matrix4x4 boxToWorld)
     {
-        if (_width == 0)
+        if (_width == 0 || Hides(new Bounds(Vector3.Zero, Vector3.One).Transformed(boxToWorld)))
         {
             return;
         }
@@ -131,13 +138,9 @@ public sealed class OcclusionBuffer
         var limit = (nearest - Margin) / (1f + RelativeMargin);
         for (var y = y0; y <= y1; y++)
         {
-            var row = _depth.AsSpan((y * _width) + x0, x1 - x0 + 1);
-            foreach (var depth in row)
+            if (!AllNearer(_depth.AsSpan((y * _width) + x0, x1 - x0 + 1), limit))
             {
-                if (!(depth < limit))
-                {
-                    return false;
-                }
+                return false;
             }
         }
 
@@ -197,113 +200,4 @@ public sealed class OcclusionBuffer
 
         Fill(_screen.AsSpan(0, count));
     }
-
-    /// <summary>Writes a convex polygon (cells, inverse depth) into the cells it covers completely.</summary>
-    private void Fill(ReadOnlySpan<Vector3> polygon)
-    {
-        // The plane of inverse depth over the picture, from the widest triangle of the polygon's fan.
-        double area = 0, best = 0;
-        var pick = 2;
-        var p0 = polygon[0];
-        for (var k = 2; k < polygon.Length; k++)
-        {
-            var cross = Cross(polygon[k - 1] - p0, polygon[k] - p0);
-            area += cross;
-            var span = Cross(polygon[1] - p0, polygon[k] - p0);
-            if (Math.Abs(span) > Math.Abs(best))
-            {
-                best = span;
-                pick = k;
-            }
-        }
-
-        if (Math.Abs(best) < 1e-9)
-        {
-            // Seen edge on: it covers no cell.
-            return;
-        }
-
-        var (e1, ek) = (polygon[1] - p0, polygon[pick] - p0);
-        var slopeX = ((e1.Z * (double)ek.Y) - (ek.Z * (double)e1.Y)) / best;
-        var slopeY = ((ek.Z * (double)e1.X) - (e1.Z * (double)ek.X)) / best;
-        var offset = p0.Z - (slopeX * p0.X) - (slopeY * p0.Y);
-        var fewest = double.MaxValue;
-        double bottom = double.MaxValue, top = double.MinValue, left = double.MaxValue, right = double.MinValue;
-        foreach (var p in polygon)
-        {
-            fewest = Math.Min(fewest, p.Z);
-            bottom = Math.Min(bottom, p.Y);
-            top = Math.Max(top, p.Y);
-            left = Math.Min(left, p.X);
-            right = Math.Max(right, p.X);
-        }
-
-        if (top - bottom < 1 || right - left < 1)
-        {
-            // Too small to cover a whole cell.
-            return;
-        }
-
-        // Lowest inverse depth over a cell: its centre's, less half a cell each way along the slopes.
-        var spread = 0.5 * (Math.Abs(slopeX) + Math.Abs(slopeY));
-
-        // Each edge as ex * cx + ey * cy + k0 >= 0 for the centre (cx, cy) of a cell wholly inside it.
-        var sign = area >= 0 ? 1.0 : -1.0;
-        Span<double> edges = stackalloc double[polygon.Length * 3];
-        for (var i = 0; i < polygon.Length; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[i + 1 < polygon.Length ? i + 1 : 0];
-            var ex = -(b.Y - (double)a.Y) * sign;
-            var ey = (b.X - (double)a.X) * sign;
-            edges[i * 3] = ex;
-            edges[(i * 3) + 1] = ey;
-            edges[(i * 3) + 2] = (-ey * a.Y) - (ex * a.X) - (0.5 * (Math.Abs(ex) + Math.Abs(ey)));
-        }
-
-        var y0 = (int)Math.Clamp(Math.Floor(bottom), 0, _height);
-        var y1 = (int)Math.Clamp(Math.Ceiling(top) - 1, -1, _height - 1);
-        for (var y = y0; y <= y1; y++)
-        {
-            var cy = y + 0.5;
-            double from = 0, to = _width - 1;
-            for (var i = 0; i < edges.Length && from <= to; i += 3)
-            {
-                var ex = edges[i];
-                var k = (edges[i + 1] * cy) + edges[i + 2];
-                if (ex > 0)
-                {
-                    from = Math.Max(from, Math.Ceiling((-k / ex) - 0.5));
-                }
-                else if (ex < 0)
-                {
-                    to = Math.Min(to, Math.Floor((-k / ex) - 0.5));
-                }
-                else if (k < 0)
-                {
-                    to = -1;
-                }
-            }
-
-            if (from > to)
-            {
-                continue;
-            }
-
-            var row = _depth.AsSpan(y * _width, _width);
-            for (var x = (int)from; x <= to; x++)
-            {
-                var inverse = Math.Max(fewest, (slopeX * (x + 0.5)) + (slopeY * cy) + offset - spread);
-                var depth = (float)(1.0 / inverse);
-                if (depth < row[x])
-                {
-                    row[x] = depth;
-                }
-            }
-
-            IsEmpty = false;
-        }
-    }
-
-    private static double Cross(Vector3 a, Vector3 b) => (a.X * (double)b.Y) - (a.Y * (double)b.X);
 }

@@ -87,8 +87,9 @@ public sealed class StaticBatch
     private bool Matches(IReadOnlyList<MeshRenderer> renderers)
     {
         var next = 0;
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!IsSource(renderer))
             {
                 continue;

@@ -100,4 +100,43 @@ public sealed class OcclusionBufferTests
         Assert.True(map.Buffer.IsEmpty);
         Assert.False(map.Buffer.Hides(Box(0f, 0f, 30f)));
     }
+
+    [Fact]
+    public void The_picture_is_the_same_whatever_order_its_boxes_come_in()
+    {
+        // A near block; behind it one wholly hidden and one wider, showing past both its sides; a tower off to one side.
+        (Vector3 Centre, Vector3 Size)[] blocks =
+        [
+            (new Vector3(0f, 0f, 25f), new Vector3(12f, 14f, 6f)),
+            (new Vector3(1f, -1f, 60f), new Vector3(8f, 8f, 8f)),
+            (new Vector3(0f, 2f, 90f), new Vector3(80f, 20f, 4f)),
+            (new Vector3(-30f, 5f, 45f), new Vector3(6f, 30f, 6f)),
+        ];
+        var nearFirst = new View();
+        var farFirst = new View();
+        foreach (var (centre, size) in blocks)
+        {
+            nearFirst.With(centre, size);
+        }
+
+        foreach (var (centre, size) in blocks.OrderByDescending(static b => b.Centre.Z))
+        {
+            farFirst.With(centre, size);
+        }
+
+        var hidden = 0;
+        for (var x = -60f; x <= 60f; x += 5f)
+        {
+            for (var z = 30f; z <= 200f; z += 10f)
+            {
+                var probe = Box(x, 1f, z, 1.5f);
+                Assert.True(nearFirst.Buffer.Hides(probe) == farFirst.Buffer.Hides(probe), $"{probe}");
+                hidden += nearFirst.Buffer.Hides(probe) ? 1 : 0;
+            }
+        }
+
+        // Behind the wide block where it shows past the near one: it was drawn, not left out as hidden.
+        Assert.True(nearFirst.Buffer.Hides(Box(25f, 1f, 150f)));
+        Assert.InRange(hidden, 1, 499);
+    }
 }
