@@ -50,7 +50,7 @@ internal sealed partial class WorldRenderer : IAppSystem, IDisposable
 
     /// <summary>
     /// This frame's interface draw list, which is painted over the screen after the world: where it paints
-    /// plain opaque rectangles, the screen's world is left unshaded (<see cref="ScreenCover"/>).
+    /// opaque rectangles, the screen's world is left unshaded (<see cref="ScreenCover"/>).
     /// </summary>
     public Func<IReadOnlyList<UiDrawCommand>>? Overlay { get; set; }
 

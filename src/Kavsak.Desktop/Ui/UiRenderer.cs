@@ -30,6 +30,7 @@ internal sealed class UiRenderer : IAppSystem
     private Rect? _clip;
     private bool _scissorOn;
     private IReadOnlyList<UiDrawCommand>? _early;
+    private int _earlyFrame;
 
     /// <summary>Needs the window; textures come from <paramref name="world"/>'s cache, shared with the 3D drawing.</summary>
     public UiRenderer(App app, GameFont font, WorldRenderer world)
@@ -44,7 +45,7 @@ internal sealed class UiRenderer : IAppSystem
     public void Draw()
     {
         // The world's drawing may have asked for this frame's list already, to leave out what it covers.
-        var commands = _early ?? _app.Ui.CollectDrawCommands();
+        var commands = _early is { } early && _earlyFrame == _world.Frame ? early : _app.Ui.CollectDrawCommands();
         _early = null;
         if (commands.Count == 0)
         {
@@ -73,7 +74,16 @@ internal sealed class UiRenderer : IAppSystem
     }
 
     /// <summary>This frame's list, collected once for the world's drawing and the interface's own.</summary>
-    private IReadOnlyList<UiDrawCommand> CollectEarly() => _early ??= _app.Ui.CollectDrawCommands();
+    private IReadOnlyList<UiDrawCommand> CollectEarly()
+    {
+        if (_early is null || _earlyFrame != _world.Frame)
+        {
+            _early = _app.Ui.CollectDrawCommands();
+            _earlyFrame = _world.Frame;
+        }
+
+        return _early;
+    }
 
     private void SetClip(Rect? clip, int width, int height)
     {
